@@ -1,0 +1,197 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Platform;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: a raylib window that draws the engine's frames, the left mouse button as touch 0,
+/// and sound when an audio device exists.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private static int _windowOpen;
+
+    private readonly SceneRenderer _scene;
+    private readonly OverlayRenderer _overlay = new();
+    private readonly Font _font;
+    private int _targetFrameRate = int.MinValue;
+    private bool _drawing;
+    private bool _pointerDown;
+    private bool _disposed;
+
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
+    /// <param name="title">The window's title.</param>
+    /// <param name="width">The window's width in pixels; portrait by default.</param>
+    /// <param name="height">The window's height in pixels.</param>
+    /// <param name="resizable">Whether the user may resize the window.</param>
+    /// <param name="antialiasing">Asks for 4× multisampling where the display offers it.</param>
+    /// <param name="audio">False keeps the sound device closed (a silent device stands in).</param>
+    public RaylibBackend(string title = "Slotwise!", int width = 540, int height = 960, bool resizable = true,
+        bool antialiasing = true, bool audio = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        // raylib keeps one window per process in global state.
+        if (Interlocked.CompareExchange(ref _windowOpen, 1, 0) != 0)
+            throw new InvalidOperationException("A raylib window is already open; dispose its backend first.");
+        try
+        {
+            OpenWindow(title, width, height, resizable, antialiasing);
+            _scene = new SceneRenderer();
+        }
+        catch
+        {
+            if (RL.IsWindowReady()) RL.CloseWindow();
+            _windowOpen = 0;
+            throw;
+        }
+        _font = RL.GetFontDefault();
+        Audio = audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
+    }
+
+    public string Name => "raylib";
+
+    public bool IsHeadless => false;
+
+    public double RealTime => RL.GetTime();
+
+    public IAudioDevice Audio { get; }
+
+    public void PollInput(FrameInput input)
+    {
+        if (_disposed)
+        {
+            input.CloseRequested = true;
+            return;
+        }
+        var width = Math.Max(1, RL.GetRenderWidth());
+        var height = Math.Max(1, RL.GetRenderHeight());
+        input.ScreenWidth = width;
+        input.ScreenHeight = height;
+        var scale = RL.GetWindowScaleDPI();
+        input.Dpi = scale.X > 0f && float.IsFinite(scale.X) ? 96f * scale.X : 96f;
+        input.SafeArea = new Rect(0f, 0f, width, height);
+        input.HasFocus = RL.IsWindowFocused();
+        input.CloseRequested = RL.WindowShouldClose();
+
+        // Mouse positions are in window units; the engine works in framebuffer pixels, y up.
+        var mouse = RL.GetMousePosition();
+        var screenW = Math.Max(1, RL.GetScreenWidth());
+        var screenH = Math.Max(1, RL.GetScreenHeight());
+        var position = new Vector2(mouse.X * width / screenW, height - mouse.Y * height / screenH);
+        input.MousePosition = position;
+        input.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        input.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        input.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        input.MouseScroll = RL.GetMouseWheelMove();
+
+        var down = input.MouseButtons[0];
+        // The release is reported once, so the engine sees the touch end where the button came up.
+        if (down || _pointerDown) input.Pointers.Add(new PointerSample(0, position, down));
+        _pointerDown = down;
+    }
+
+    public void Render(RenderFrame frame)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_drawing)
+        {
+            RL.BeginDrawing();
+            _drawing = true;
+        }
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        RL.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor));
+        foreach (var pass in frame.Passes) _scene.DrawPass(pass, width, height, _font);
+        _overlay.Draw(frame.Overlay, width, height, _font);
+        // Flushed now so a screenshot taken before presenting holds everything.
+        Rlgl.DrawRenderBatchActive();
+        _scene.EndFrame();
+    }
+
+    public void EndFrame(int targetFrameRate)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (targetFrameRate != _targetFrameRate)
+        {
+            _targetFrameRate = targetFrameRate;
+            RL.SetTargetFPS(Math.Max(0, targetFrameRate));
+        }
+        if (!_drawing) RL.BeginDrawing();
+        RL.EndDrawing();
+        _drawing = false;
+    }
+
+    public unsafe bool TakeScreenshot(string path)
+    {
+        if (_disposed || !_drawing || string.IsNullOrWhiteSpace(path)) return false;
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        if (image.Data is null) return false;
+        byte[] png;
+        try
+        {
+            // Blending leaves the back buffer's alpha below one in places; a screenshot is opaque.
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var size = 0;
+            byte* data;
+            // UTF-8 literals are stored with a terminating zero, as raylib expects.
+            fixed (byte* type = ".png"u8) data = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data is null || size <= 0) return false;
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            RL.MemFree(data);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(full, png);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Couldn't write the screenshot {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_drawing)
+        {
+            RL.EndDrawing();
+            _drawing = false;
+        }
+        _scene.Dispose();
+        (Audio as IDisposable)?.Dispose();
+        RL.CloseWindow();
+        _windowOpen = 0;
+    }
+
+    private static void OpenWindow(string title, int width, int height, bool resizable, bool antialiasing)
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } why) throw new DisplayUnavailableException(why);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (resizable ? ConfigFlags.ResizableWindow : 0) | (antialiasing ? ConfigFlags.Msaa4xHint : 0);
+        // No vsync: under a virtual X server it can block; SetTargetFPS paces the loop instead.
+        if (flags != 0) RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+            throw new DisplayUnavailableException("raylib couldn't open a window with an OpenGL 3.3 context");
+
+        // The window's close button quits; Escape is the game's to handle.
+        RL.SetExitKey(KeyboardKey.Null);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>How a runtime is set up.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The persistent data folder; null means $XDG_DATA_HOME/slotwise, else ~/.local/share/slotwise.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The resources folder; null means "resources" beside the program.</summary>
+    public string? ResourceRoot { get; init; }
+
+    /// <summary>Seeds the global random generator when set.</summary>
+    public int? Seed { get; init; }
+
+    public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>Build the draw list even on a headless backend (tests that look at what would be drawn).</summary>
+    public bool CollectRenderFrames { get; init; }
+
+    /// <summary>Assemblies searched for start-up methods marked <see cref="RuntimeInitializeOnLoadMethodAttribute"/>.</summary>
+    public IReadOnlyList<Assembly> StartupAssemblies { get; init; } = [];
+
+    public string Version { get; init; } = "1.0.0";
+
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "slotwise");
+    }
+
+    public static string DefaultResourceRoot() => Path.Combine(AppContext.BaseDirectory, "resources");
+}

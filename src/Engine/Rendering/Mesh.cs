@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Triangles with per-vertex normals, texture coordinates and colours. Triangles wind clockwise seen from
+/// their front. <see cref="Version"/> rises with every change so a backend re-uploads the mesh.
+/// </summary>
+public sealed class Mesh : EngineObject
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uv = [];
+    private Color[] _colors = [];
+    private int[] _triangles = [];
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public int Version { get; private set; }
+
+    /// <summary>Marks a mesh that changes often (rope tubes, trails); backends keep it in a dynamic buffer.</summary>
+    public bool IsDynamic { get; private set; }
+
+    public Bounds Bounds { get; private set; }
+
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set { _vertices = value ?? []; Changed(); }
+    }
+
+    public Vector3[] Normals
+    {
+        get => _normals;
+        set { _normals = value ?? []; Changed(); }
+    }
+
+    public Vector2[] UV
+    {
+        get => _uv;
+        set { _uv = value ?? []; Changed(); }
+    }
+
+    public Color[] Colors
+    {
+        get => _colors;
+        set { _colors = value ?? []; Changed(); }
+    }
+
+    public int[] Triangles
+    {
+        get => _triangles;
+        set { _triangles = value ?? []; Changed(); }
+    }
+
+    public int VertexCount => _vertices.Length;
+
+    public void MarkDynamic() => IsDynamic = true;
+
+    public void Clear()
+    {
+        _vertices = [];
+        _normals = [];
+        _uv = [];
+        _colors = [];
+        _triangles = [];
+        Changed();
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        var min = _vertices[0];
+        var max = _vertices[0];
+        foreach (var v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Flat-averaged normals from the triangles (clockwise front faces).</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[_vertices.Length];
+        for (var i = 0; i + 2 < _triangles.Length; i += 3)
+        {
+            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
+            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        for (var i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        _normals = normals;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        RecalculateBoundsQuiet();
+    }
+
+    private void RecalculateBoundsQuiet()
+    {
+        if (_vertices.Length == 0) Bounds = default;
+        else RecalculateBounds();
+    }
+}

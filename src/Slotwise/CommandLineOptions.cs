@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Slotwise;
+
+/// <summary>The executable's options, parsed from the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public const string Usage = """
+        Usage: dotnet run --project src/Slotwise -- [options]
+
+          --data-dir DIR     where the save and preferences live
+                             (default: $XDG_DATA_HOME/slotwise, else ~/.local/share/slotwise)
+          --headless         run without a window; needs --frames
+          --frames N         quit after N frames
+          --screenshot PATH  write the last frame as a PNG before quitting (needs the window)
+          --seed N           fixed random seed
+          --help             show this text
+        """;
+
+    public string? DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong and the result is null.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data-dir needs a folder.";
+                        return null;
+                    }
+                    o = o with { DataDirectory = Path.GetFullPath(dir) };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a whole number above 0.";
+                        return null;
+                    }
+                    o = o with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    var shot = Value();
+                    if (string.IsNullOrWhiteSpace(shot))
+                    {
+                        error = "--screenshot needs a file path.";
+                        return null;
+                    }
+                    o = o with { ScreenshotPath = Path.GetFullPath(shot) };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number.";
+                        return null;
+                    }
+                    o = o with { Seed = seed };
+                    break;
+                default:
+                    error = $"Unknown option: {arg}";
+                    return null;
+            }
+        }
+        if (o.Help) return o;
+        if (o.Headless && o.Frames is null)
+        {
+            error = "--headless needs --frames N: without a window nothing else would end the run.";
+            return null;
+        }
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs the window; it cannot be used with --headless.";
+            return null;
+        }
+        return o;
+    }
+}

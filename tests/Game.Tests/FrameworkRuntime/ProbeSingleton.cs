@@ -1,0 +1,5 @@
+using Helpers.Extensions;
+
+namespace Game.Tests.FrameworkRuntime;
+
+internal sealed class ProbeSingleton : Singleton<ProbeSingleton>;

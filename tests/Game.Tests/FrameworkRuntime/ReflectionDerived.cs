@@ -1,0 +1,6 @@
+namespace Game.Tests.FrameworkRuntime;
+
+internal sealed class ReflectionDerived : ReflectionBase
+{
+    public new string Shadowed = "derived";
+}

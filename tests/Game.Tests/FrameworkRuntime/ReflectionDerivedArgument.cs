@@ -1,0 +1,3 @@
+namespace Game.Tests.FrameworkRuntime;
+
+internal sealed class ReflectionDerivedArgument : ReflectionArgument;

@@ -1,0 +1,45 @@
+using Slotwise;
+
+namespace Slotwise.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seed", "x")]
+    [InlineData("--data-dir")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "a.png")]
+    public void Bad_options_print_the_usage_and_exit_2(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(Program.ExitUsage, Program.Run(args, stdout, stderr));
+        Assert.Contains("Usage:", stderr.ToString());
+        Assert.Empty(stdout.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(Program.ExitOk, Program.Run(["--help"], stdout, new StringWriter()));
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--help" })
+            Assert.Contains(option, stdout.ToString());
+    }
+
+    [Fact]
+    public void Good_options_are_read()
+    {
+        var o = CommandLineOptions.Parse(["--data-dir", "d", "--frames", "12", "--seed", "-4", "--screenshot", "s.png"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(Path.GetFullPath("d"), o.DataDirectory);
+        Assert.Equal(12, o.Frames);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
+    }
+}
