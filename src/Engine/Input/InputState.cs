@@ -9,6 +9,8 @@ internal sealed class InputState
     private readonly Dictionary<int, (Vector2 Position, double Time, bool Ended)> _active = [];
     private readonly List<Touch> _touches = [];
     private readonly HashSet<int> _suppressed = [];
+    private readonly HashSet<int> _seen = [];
+    private readonly List<int> _scratch = [];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _mouseUp = new bool[3];
@@ -28,11 +30,14 @@ internal sealed class InputState
     public void Update(FrameInput input, double now, bool cancelAll)
     {
         _touches.Clear();
-        foreach (var id in _active.Where(kv => kv.Value.Ended).Select(kv => kv.Key).ToArray()) _active.Remove(id);
-        foreach (var id in _suppressed.ToArray())
-            if (!input.Pointers.Exists(p => p.Id == id)) _suppressed.Remove(id);
+        _scratch.Clear();
+        foreach (var (id, state) in _active)
+            if (state.Ended) _scratch.Add(id);
+        foreach (var id in _scratch) _active.Remove(id);
+        if (_suppressed.Count > 0) _suppressed.RemoveWhere(id => !input.Pointers.Exists(p => p.Id == id));
 
-        var seen = new HashSet<int>();
+        var seen = _seen;
+        seen.Clear();
         foreach (var p in input.Pointers)
         {
             if (!seen.Add(p.Id)) continue;
@@ -71,9 +76,12 @@ internal sealed class InputState
             }
         }
         // A pointer the backend stopped reporting counts as lifted where it was last seen.
-        foreach (var (id, state) in _active.ToArray())
+        _scratch.Clear();
+        foreach (var (id, state) in _active)
+            if (!seen.Contains(id) && !state.Ended) _scratch.Add(id);
+        foreach (var id in _scratch)
         {
-            if (seen.Contains(id) || state.Ended) continue;
+            var state = _active[id];
             _touches.Add(new Touch(id, state.Position, Vector2.Zero, cancelAll ? TouchPhase.Canceled : TouchPhase.Ended, (float)(now - state.Time), 1));
             _active[id] = (state.Position, now, true);
         }

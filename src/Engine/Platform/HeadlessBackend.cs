@@ -79,7 +79,8 @@ public sealed class HeadlessBackend : IPlatformBackend
             input.MousePosition = first.Position;
             input.MouseButtons[0] = first.Pressed;
         }
-        foreach (var id in _pointers.Where(kv => !kv.Value.Pressed).Select(kv => kv.Key).ToArray()) _pointers.Remove(id);
+        foreach (var (id, p) in _pointers)
+            if (!p.Pressed) _pointers.Remove(id);
     }
 
     public void Render(RenderFrame frame) => FramesRendered++;

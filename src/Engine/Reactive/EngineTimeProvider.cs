@@ -10,6 +10,7 @@ public sealed class EngineTimeProvider : TimeProvider
 
     private readonly object _gate = new();
     private readonly List<EngineTimer> _timers = [];
+    private readonly List<EngineTimer> _due = [];
     private readonly Func<double> _now;
 
     internal EngineTimeProvider(Func<double> now) => _now = now;
@@ -41,14 +42,14 @@ public sealed class EngineTimeProvider : TimeProvider
     /// <summary>Fires every timer that is due; a periodic timer fires at most once per frame and keeps its schedule.</summary>
     internal void Run()
     {
-        EngineTimer[] due;
         var now = _now();
+        _due.Clear();
         lock (_gate)
         {
-            if (_timers.Count == 0) return;
-            due = _timers.Where(t => t.Due <= now).ToArray();
+            foreach (var t in _timers)
+                if (t.Due <= now) _due.Add(t);
         }
-        foreach (var t in due) t.Fire(now);
+        foreach (var t in _due) t.Fire(now);
     }
 
     internal void Clear()
