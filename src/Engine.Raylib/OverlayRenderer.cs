@@ -10,16 +10,28 @@ namespace Engine.Raylib;
 /// a command's <see cref="OverlayCommand.Rotation"/> is in degrees counter-clockwise about the point
 /// <see cref="OverlayCommand.Pivot"/> (normalized in its rectangle); an image's
 /// <see cref="OverlayCommand.SourceRect"/> is in texture pixels from the texture's bottom left, and an empty
-/// one means the whole texture.
+/// one means the whole texture. Textures are raylib ones or the engine's <see cref="OverlayTexture"/>s, uploaded on
+/// first use; texts with an interface font are drawn glyph by glyph at the pen positions of that font's metrics.
 /// </summary>
-internal sealed class OverlayRenderer
+internal sealed class OverlayRenderer : IDisposable
 {
     private readonly List<Rectangle> _clips = [];
+    private readonly OverlayTextureCache _textures = new();
+    private readonly OverlayFontCache _fonts = new();
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
 
     public void Draw(IReadOnlyList<OverlayCommand> commands, int screenWidth, int screenHeight, Font font)
     {
         _clips.Clear();
         float h = screenHeight;
+        // Overlay meshes come in either winding once flipped to raylib's y-down screen.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (var cmd in commands)
         {
             if (!RaylibConvert.IsFinite(cmd.Rect)) continue;
@@ -50,9 +62,11 @@ internal sealed class OverlayRenderer
             _clips.Clear();
             RL.EndScissorMode();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawCommand(in OverlayCommand cmd, float screenHeight, Font font)
+    private void DrawCommand(in OverlayCommand cmd, float screenHeight, Font font)
     {
         var rect = RaylibConvert.ToRaylibRect(cmd.Rect, screenHeight);
         var color = RaylibConvert.ToRaylib(cmd.Color);
@@ -70,7 +84,11 @@ internal sealed class OverlayRenderer
                 break;
             case OverlayKind.Text:
                 if (string.IsNullOrEmpty(cmd.Text) || cmd.Size <= 0f) return;
-                RL.DrawTextEx(font, cmd.Text, new Vector2(rect.X, rect.Y), cmd.Size, cmd.Size / 10f, color);
+                if (cmd.Font is { } uiFont) DrawInterfaceText(cmd, uiFont, new Vector2(rect.X, rect.Y), color);
+                else RL.DrawTextEx(font, cmd.Text, new Vector2(rect.X, rect.Y), cmd.Size, cmd.Size / 10f, color);
+                break;
+            case OverlayKind.Mesh:
+                DrawMesh(cmd, screenHeight, color);
                 break;
             case OverlayKind.Line:
                 var from = RaylibConvert.ToRaylibPoint(cmd.Rect.Position, screenHeight);
@@ -83,13 +101,62 @@ internal sealed class OverlayRenderer
                 RL.DrawCircleV(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), radius, color);
                 break;
             case OverlayKind.Image:
-                if (cmd.Texture is not Texture2D texture || texture.Id == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+                if (ResolveTexture(cmd.Texture) is not { } texture || texture.Id == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
                 var src = cmd.SourceRect;
                 var source = src.Width == 0f || src.Height == 0f
                     ? new Rectangle(0, 0, texture.Width, texture.Height)
                     : new Rectangle(src.X, texture.Height - (src.Y + src.Height), src.Width, src.Height);
                 RL.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
                 break;
+        }
+    }
+
+    private Raylib_cs.Texture2D? ResolveTexture(object? texture) => texture switch
+    {
+        Raylib_cs.Texture2D t => t,
+        OverlayTexture o => _textures.Get(o),
+        _ => null,
+    };
+
+    private void DrawMesh(in OverlayCommand cmd, float screenHeight, Raylib_cs.Color tint)
+    {
+        var vertices = cmd.Vertices.Span;
+        if (vertices.Length < 3) return;
+        var texture = ResolveTexture(cmd.Texture);
+        var id = texture is { Id: > 0 } t ? t.Id : Rlgl.GetTextureIdDefault();
+        var count = vertices.Length - vertices.Length % 3;
+        Rlgl.CheckRenderBatchLimit(count);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < count; i++)
+        {
+            var v = vertices[i];
+            var c = v.Color;
+            Rlgl.Color4ub(Mul(c.R, tint.R), Mul(c.G, tint.G), Mul(c.B, tint.B), Mul(c.A, tint.A));
+            // Engine texture coordinates run up from the bottom row; raylib's run down from the first row.
+            Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static byte Mul(float value, byte tint) => RaylibConvert.ToByte(value * tint / 255f);
+
+    private void DrawInterfaceText(in OverlayCommand cmd, Engine.UI.Font uiFont, Vector2 topLeft, Raylib_cs.Color color)
+    {
+        // raylib sizes a font by its ascender-to-descender height; the command gives the em size.
+        var pixelSize = cmd.Size * (uiFont.Ascent + uiFont.Descent);
+        if (_fonts.Get(uiFont, pixelSize) is not { } font) return;
+        var text = (cmd.Text ?? string.Empty).AsSpan();
+        var x = topLeft.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
+            var drawn = Engine.UI.Font.Resolve(cp);
+            if (drawn > ' ') RL.DrawTextCodepoint(font, drawn, new Vector2(x, topLeft.Y), pixelSize, color);
+            x += uiFont.Advance(cp, cmd.Size);
         }
     }
 

@@ -89,10 +89,22 @@ public sealed class RaylibBackend : IPlatformBackend
         input.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
         input.MouseScroll = RL.GetMouseWheelMove();
 
+        ReadTypedText(input);
+
         var down = input.MouseButtons[0];
         // The release is reported once, so the engine sees the touch end where the button came up.
         if (down || _pointerDown) input.Pointers.Add(new PointerSample(0, position, down));
         _pointerDown = down;
+    }
+
+    /// <summary>The frame's typed characters, with the editing keys as their control codes, for interface text fields.</summary>
+    private static void ReadTypedText(FrameInput input)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypedCharacters.Add(FrameInput.Backspace);
+        if (RL.IsKeyPressed(KeyboardKey.Delete) || RL.IsKeyPressedRepeat(KeyboardKey.Delete)) input.TypedCharacters.Add(FrameInput.Delete);
+        for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed()) input.TypedCharacters.Add(c);
+        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) input.TypedCharacters.Add(FrameInput.Enter);
+        if (RL.IsKeyPressed(KeyboardKey.Escape)) input.TypedCharacters.Add(FrameInput.Escape);
     }
 
     public void Render(RenderFrame frame)
@@ -106,7 +118,7 @@ public sealed class RaylibBackend : IPlatformBackend
         var width = RL.GetRenderWidth();
         var height = RL.GetRenderHeight();
         RL.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor));
-        foreach (var pass in frame.Passes) _scene.DrawPass(pass, width, height, _font);
+        _scene.DrawScene(frame, width, height, _font);
         _overlay.Draw(frame.Overlay, width, height, _font);
         // Flushed now so a screenshot taken before presenting holds everything.
         Rlgl.DrawRenderBatchActive();
@@ -174,6 +186,7 @@ public sealed class RaylibBackend : IPlatformBackend
             _drawing = false;
         }
         _scene.Dispose();
+        _overlay.Dispose();
         (Audio as IDisposable)?.Dispose();
         RL.CloseWindow();
         _windowOpen = 0;

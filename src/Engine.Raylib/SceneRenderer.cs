@@ -2,22 +2,94 @@ using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using EngineMaterial = Engine.Rendering.Material;
 
 namespace Engine.Raylib;
 
-/// <summary>Draws the camera passes of a frame: meshes through our shader, lines and world texts.</summary>
-internal sealed class SceneRenderer : IDisposable
+/// <summary>
+/// Draws the camera passes of a frame: the light's shadow map, opaque meshes (plain and instanced) through our
+/// shader, lines, world texts, then blended meshes back to front; and, when a post-processing volume is live,
+/// all of that through the colour grade.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(instanced: false);
+    private readonly LitShader? _instancedShader = TryInstanced();
     private readonly MeshCache _meshes = new();
-    private readonly List<(MeshDraw Draw, int Order, float Distance)> _opaque = [];
-    private readonly List<(MeshDraw Draw, int Order, float Distance)> _transparent = [];
-    private bool _cullFront;
+    private readonly TextureCache _textures = new();
+    private readonly TextRenderer3D _texts3D = new();
+    private readonly List<ShadowMap> _shadowMaps = [];
+    private readonly List<ShadowMap?> _passShadows = [];
+    private readonly List<Item> _opaque = [];
+    private readonly List<Item> _transparent = [];
+    private PostProcessPass? _post;
+    private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
+    private Cull _cull = Cull.Back;
 
-    public void DrawPass(CameraPass pass, int screenWidth, int screenHeight, Font font)
+    private enum Cull
+    {
+        Back,
+        Front,
+        None,
+    }
+
+    /// <summary>A mesh or an instanced draw of the pass, with its sort keys.</summary>
+    private readonly record struct Item(bool Instanced, int Index, EngineMaterial Material, int Order, float Distance);
+
+    /// <summary>Draws every pass of the frame, graded when the frame asks for it.</summary>
+    public void DrawScene(RenderFrame frame, int screenWidth, int screenHeight, Font font)
+    {
+        // Shadow maps first: they draw into their own framebuffers.
+        _passShadows.Clear();
+        for (var i = 0; i < frame.Passes.Count; i++) _passShadows.Add(RenderShadow(frame.Passes[i], i, screenWidth, screenHeight));
+
+        var grade = frame.PostProcess;
+        var graded = false;
+        if (!grade.IsNeutral)
+        {
+            _post ??= new PostProcessPass();
+            graded = _post.Begin(screenWidth, screenHeight, frame.ClearColor);
+        }
+        for (var i = 0; i < frame.Passes.Count; i++) DrawPass(frame.Passes[i], screenWidth, screenHeight, font, _passShadows[i]);
+        if (graded) _post!.End(grade, screenWidth, screenHeight);
+    }
+
+    /// <summary>Called once per frame after every pass.</summary>
+    public void EndFrame()
+    {
+        _meshes.EndFrame();
+        _textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _texts3D.Dispose();
+        foreach (var s in _shadowMaps) s.Dispose();
+        _shadowMaps.Clear();
+        _post?.Dispose();
+        _instancedShader?.Dispose();
+        _shader.Dispose();
+    }
+
+    private static LitShader? TryInstanced()
+    {
+        try
+        {
+            return new LitShader(instanced: true);
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Warning("The instanced mesh shader didn't compile; instanced meshes are drawn one by one.");
+            return null;
+        }
+    }
+
+    private void DrawPass(CameraPass pass, int screenWidth, int screenHeight, Font font, ShadowMap? shadow)
     {
         var x0 = Math.Clamp((int)MathF.Round(pass.Viewport.XMin), 0, screenWidth);
         var y0 = Math.Clamp((int)MathF.Round(pass.Viewport.YMin), 0, screenHeight);
@@ -37,22 +109,31 @@ internal sealed class SceneRenderer : IDisposable
         RL.BeginMode3D(ToCamera(pass));
         // BeginMode3D takes its aspect from the whole window and its clip planes from globals.
         Rlgl.SetMatrixProjection(Projection(pass, aspect));
-        _shader.SetLight(RaylibConvert.ToRaylib(pass.LightDirection), pass.LightColor, pass.Ambient);
+        var lightDir = RaylibConvert.ToRaylib(pass.LightDirection);
+        foreach (var shader in Shaders())
+        {
+            shader.SetLight(lightDir, pass.LightColor, pass.Ambient);
+            shader.SetShadow(shadow);
+        }
+        shadow?.Bind();
 
         SortDraws(pass);
-        foreach (var d in _opaque) DrawMesh(d.Draw);
-        SetCulling(false);
+        foreach (var item in _opaque) Draw(pass, item);
+        SetCull(Cull.Back);
         DrawLines(pass);
         Rlgl.DrawRenderBatchActive();
+        _texts3D.Draw(pass.TextMeshes, font);
+        ResetCull();
 
         if (_transparent.Count > 0)
         {
             // Blended surfaces test against depth but don't write it, so those behind still show.
             Rlgl.DisableDepthMask();
-            foreach (var d in _transparent) DrawMesh(d.Draw);
-            SetCulling(false);
+            foreach (var item in _transparent) Draw(pass, item);
+            SetCull(Cull.Back);
             Rlgl.EnableDepthMask();
         }
+        if (shadow is not null) ShadowMap.Unbind();
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
 
@@ -63,14 +144,59 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    /// <summary>Called once per frame after every pass.</summary>
-    public void EndFrame() => _meshes.EndFrame();
-
-    public void Dispose()
+    private IEnumerable<LitShader> Shaders()
     {
-        _meshes.Dispose();
-        _shader.Dispose();
+        yield return _shader;
+        if (_instancedShader is not null) yield return _instancedShader;
     }
+
+    /// <summary>The pass's shadow map drawn, or null when the pass has no shadows or nothing to cast them.</summary>
+    private ShadowMap? RenderShadow(CameraPass pass, int index, int screenWidth, int screenHeight)
+    {
+        if (pass.Shadows == LightShadows.None || pass.ShadowStrength <= 0f) return null;
+        Bounds? casters = null;
+        foreach (var d in pass.Meshes)
+        {
+            if (!Casts(d.Mesh, d.Material, d.CastShadows)) continue;
+            var b = BoundsMath.Transform(d.Mesh.Bounds, d.World);
+            casters = casters is { } c ? c.Encapsulate(b) : b;
+        }
+        foreach (var d in pass.Instanced)
+        {
+            if (!Casts(d.Mesh, d.Material, d.CastShadows)) continue;
+            foreach (var world in d.Instances)
+            {
+                var b = BoundsMath.Transform(d.Mesh.Bounds, world);
+                casters = casters is { } c ? c.Encapsulate(b) : b;
+            }
+        }
+        if (casters is null) return null;
+
+        while (_shadowMaps.Count <= index) _shadowMaps.Add(new ShadowMap());
+        var map = _shadowMaps[index];
+        if (!map.Fit(pass, casters.Value)) return null;
+
+        map.Begin();
+        foreach (var shader in Shaders()) shader.SetShadow(null);
+        _cull = Cull.None;
+        foreach (var d in pass.Meshes)
+        {
+            if (!Casts(d.Mesh, d.Material, d.CastShadows)) continue;
+            var parts = _meshes.Get(d.Mesh);
+            if (parts.Count == 0) continue;
+            _shader.SetSurface(Color.White, Color.Black, lit: false, opaque: true, frontIsGlFront: false, 0, new Vector4(1f, 1f, 0f, 0f));
+            var model = RaylibConvert.ToRaylibModel(d.World);
+            foreach (var part in parts) RL.DrawMesh(part, _shader.Material, model);
+        }
+        foreach (var d in pass.Instanced)
+            if (Casts(d.Mesh, d.Material, d.CastShadows)) DrawInstances(d, Color.White, Color.Black, false, true, 0, new Vector4(1f, 1f, 0f, 0f), setCull: false);
+        map.End(screenWidth, screenHeight);
+        ResetCull();
+        return map;
+    }
+
+    private static bool Casts(Engine.Rendering.Mesh? mesh, EngineMaterial? material, bool castShadows) =>
+        castShadows && mesh is { IsDestroyed: false, VertexCount: > 0 } && material is { IsDestroyed: false, IsTransparent: false };
 
     private static void Clear(CameraPass pass)
     {
@@ -120,47 +246,107 @@ internal sealed class SceneRenderer : IDisposable
     private void SortDraws(CameraPass pass)
     {
         var order = 0;
-        foreach (var d in pass.Meshes)
+        for (var i = 0; i < pass.Meshes.Count; i++)
         {
+            var d = pass.Meshes[i];
             if (d.Mesh is null || d.Mesh.IsDestroyed || d.Material is null || d.Material.IsDestroyed) continue;
-            var distance = Vector3.DistanceSquared(d.World.Translation, pass.Position);
-            (d.Material.IsTransparent ? _transparent : _opaque).Add((d, order++, distance));
+            var distance = Vector3.DistanceSquared(BoundsMath.Transform(d.Mesh.Bounds, d.World).Center, pass.Position);
+            (d.Material.IsTransparent ? _transparent : _opaque).Add(new Item(false, i, d.Material, order++, distance));
+        }
+        for (var i = 0; i < pass.Instanced.Count; i++)
+        {
+            var d = pass.Instanced[i];
+            if (d.Mesh is null || d.Mesh.IsDestroyed || d.Material is null || d.Material.IsDestroyed || d.Count == 0) continue;
+            var distance = Vector3.DistanceSquared(d.Worlds[0].Translation, pass.Position);
+            (d.Material.IsTransparent ? _transparent : _opaque).Add(new Item(true, i, d.Material, order++, distance));
         }
         _opaque.Sort(static (a, b) =>
         {
-            var q = a.Draw.Material.RenderQueue.CompareTo(b.Draw.Material.RenderQueue);
+            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             return q != 0 ? q : a.Order.CompareTo(b.Order);
         });
         // Back to front inside each queue, so nearer glass blends over farther.
         _transparent.Sort(static (a, b) =>
         {
-            var q = a.Draw.Material.RenderQueue.CompareTo(b.Draw.Material.RenderQueue);
+            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             if (q != 0) return q;
             var d = b.Distance.CompareTo(a.Distance);
             return d != 0 ? d : a.Order.CompareTo(b.Order);
         });
     }
 
-    private void DrawMesh(in MeshDraw draw)
+    private void Draw(CameraPass pass, in Item item)
     {
+        var m = item.Material;
+        var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        var lit = m.Shader != ShaderKind.Unlit;
+        var opaque = !m.IsTransparent;
+        if (item.Instanced)
+        {
+            var d = pass.Instanced[item.Index];
+            DrawInstances(d, m.Color, m.EmissionColor, lit, opaque, _textures.Get(m.MainTexture), uv, setCull: true);
+            return;
+        }
+        var draw = pass.Meshes[item.Index];
         var parts = _meshes.Get(draw.Mesh);
         if (parts.Count == 0) return;
-        var material = draw.Material;
-        _shader.SetSurface(material.Color, material.Shader != ShaderKind.Unlit);
+        var texture = _textures.Get(draw.Texture ?? m.MainTexture);
         // The Z mirror leaves the picture, and so the on-screen winding, as the engine sees it: clockwise
         // fronts, which GL calls back faces. Engine meshes therefore cull GL's front faces (raylib's own
         // shapes keep the usual culling), and a mirroring world matrix turns that around once more.
-        SetCulling(draw.World.GetDeterminant() >= 0f);
+        var mirrored = draw.World.GetDeterminant() < 0f;
+        SetCull(m.DoubleSided ? Cull.None : mirrored ? Cull.Back : Cull.Front);
+        _shader.SetSurface(m.Color * draw.Tint, m.EmissionColor, lit, opaque, frontIsGlFront: mirrored, texture, uv);
         var model = RaylibConvert.ToRaylibModel(draw.World);
-        var rlMaterial = _shader.Material;
-        foreach (var part in parts) RL.DrawMesh(part, rlMaterial, model);
+        var material = _shader.Material;
+        foreach (var part in parts) RL.DrawMesh(part, material, model);
     }
 
-    private void SetCulling(bool front)
+    private void DrawInstances(in InstancedDraw d, Color color, Color emission, bool lit, bool opaque, uint texture, Vector4 uv, bool setCull)
     {
-        if (front == _cullFront) return;
-        _cullFront = front;
-        Rlgl.SetCullFace(front ? CullFront : CullBack);
+        var parts = _meshes.Get(d.Mesh);
+        if (parts.Count == 0) return;
+        var instances = d.Instances;
+        var mirrored = instances[0].GetDeterminant() < 0f;
+        var material = d.Material;
+        if (setCull) SetCull(material.DoubleSided ? Cull.None : mirrored ? Cull.Back : Cull.Front);
+        if (_instancedShader is null)
+        {
+            _shader.SetSurface(color, emission, lit, opaque, mirrored, texture, uv);
+            foreach (var world in instances)
+            {
+                var model = RaylibConvert.ToRaylibModel(world);
+                foreach (var part in parts) RL.DrawMesh(part, _shader.Material, model);
+            }
+            return;
+        }
+        if (_instanceBuffer.Length < instances.Length) _instanceBuffer = new Matrix4x4[Math.Max(instances.Length, _instanceBuffer.Length * 2)];
+        for (var i = 0; i < instances.Length; i++) _instanceBuffer[i] = RaylibConvert.ToRaylibModel(instances[i]);
+        _instancedShader.SetSurface(color, emission, lit, opaque, mirrored, texture, uv);
+        fixed (Matrix4x4* transforms = _instanceBuffer)
+        {
+            foreach (var part in parts) RL.DrawMeshInstanced(part, _instancedShader.Material, transforms, instances.Length);
+        }
+    }
+
+    /// <summary>Puts GL's culling back to raylib's usual state, whatever ran before.</summary>
+    private void ResetCull()
+    {
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        _cull = Cull.Back;
+    }
+
+    private void SetCull(Cull cull)
+    {
+        if (cull == _cull) return;
+        if (cull == Cull.None) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            if (_cull == Cull.None) Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(cull == Cull.Front ? CullFront : CullBack);
+        }
+        _cull = cull;
     }
 
     private static void DrawLines(CameraPass pass)

@@ -75,6 +75,20 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void An_object_kept_across_loads_while_its_scene_is_built_still_wakes()
+    {
+        SceneManager.Register("Keeper", _ =>
+        {
+            var keeper = new SceneObject("keeper");
+            keeper.AddComponent<Recorder>().Tag = "keeper";
+            EngineObject.DontDestroyOnLoad(keeper);
+        });
+        SceneManager.LoadScene("Keeper");
+        _rt.Step();
+        Assert.Equal(["keeper.Awake", "keeper.OnEnable", "keeper.Start"], Recorder.Journal.Take(3));
+    }
+
+    [Fact]
     public void An_unknown_scene_logs_and_completes_empty()
     {
         using var log = Log.Capture();

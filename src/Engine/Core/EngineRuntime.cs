@@ -21,7 +21,7 @@ public sealed class EngineRuntime : IDisposable
     private static EngineRuntime? _current;
 
     private readonly FrameInput _frameInput = new();
-    private readonly List<EngineSystem> _systems = [];
+    private List<EngineSystem> _systems = [];
     private readonly SynchronizationContext? _previousContext;
     private double _lastRealTime;
     private bool _started;
@@ -99,6 +99,9 @@ public sealed class EngineRuntime : IDisposable
 
     public MainThreadContext MainContext { get; }
 
+    /// <summary>What the backend reported at the start of this frame (the interface reads the typed text from it).</summary>
+    internal FrameInput FrameInput => _frameInput;
+
     internal TimeState Time { get; }
     internal ScreenState ScreenState { get; }
     internal InputState InputState { get; }
@@ -129,8 +132,10 @@ public sealed class EngineRuntime : IDisposable
 
     public void AddSystem(EngineSystem system)
     {
-        _systems.Add(system);
-        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // Copied, not changed in place: a system may be added from inside a phase that is walking the list.
+        var next = new List<EngineSystem>(_systems) { system };
+        next.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systems = next;
     }
 
     public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();

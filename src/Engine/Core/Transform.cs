@@ -270,11 +270,12 @@ public class Transform : Component
         else MarkDirty();
 
         SceneObject.RefreshActiveInHierarchy();
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
     }
 
     /// <summary>Called after the parent changed; rect transforms recompute their rectangles.</summary>
-    protected virtual void OnParentChanged()
+    /// <param name="worldPositionStays">True when the world pose was kept, false when the local values were.</param>
+    protected virtual void OnParentChanged(bool worldPositionStays)
     {
     }
 
@@ -302,6 +303,7 @@ public class Transform : Component
         old._children.Clear();
         old._parent = null;
         MarkDirty();
+        OnParentChanged(true);
     }
 
     internal void DetachFromParentForDestroy()

@@ -17,9 +17,21 @@ public sealed class FrameInput
     public float Dpi = 96f;
     public Rect? SafeArea;
 
+    /// <summary>
+    /// Keyboard text of the frame in typing order: Unicode code points, with the editing keys as control codes
+    /// (<see cref="Backspace"/>, <see cref="Enter"/>, <see cref="Escape"/>, <see cref="Delete"/>).
+    /// </summary>
+    public readonly List<int> TypedCharacters = [];
+
+    public const int Backspace = 8;
+    public const int Enter = 10;
+    public const int Escape = 27;
+    public const int Delete = 127;
+
     public void Clear()
     {
         Pointers.Clear();
+        TypedCharacters.Clear();
         MouseScroll = 0f;
         CloseRequested = false;
     }

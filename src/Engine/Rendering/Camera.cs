@@ -46,6 +46,11 @@ public class Camera : Behaviour
 
     public Rect PixelRect => new(_rect.X * Screen.Width, _rect.Y * Screen.Height, _rect.Width * Screen.Width, _rect.Height * Screen.Height);
 
+    /// <summary>The width of the camera's rectangle on the screen, in whole pixels.</summary>
+    public int PixelWidth => (int)MathF.Round(PixelRect.Width);
+
+    public int PixelHeight => (int)MathF.Round(PixelRect.Height);
+
     public float Aspect
     {
         get
@@ -59,6 +64,9 @@ public class Camera : Behaviour
     public static Camera? Main => EngineRuntime.Current.Rendering.MainCamera;
 
     public static IReadOnlyList<Camera> AllCameras => EngineRuntime.Current.Rendering.Cameras;
+
+    /// <summary>Camera space to world: the camera's pose without scale.</summary>
+    public Matrix4x4 CameraToWorldMatrix => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
 
     public Matrix4x4 WorldToCameraMatrix
     {

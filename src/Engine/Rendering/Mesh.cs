@@ -57,6 +57,52 @@ public sealed class Mesh : EngineObject
 
     public void MarkDynamic() => IsDynamic = true;
 
+    /// <summary>Copies positions in, reusing the current array when the count is unchanged (no garbage per frame).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices)
+    {
+        _vertices = CopyInto(_vertices, vertices);
+        Changed();
+    }
+
+    public void SetNormals(ReadOnlySpan<Vector3> normals)
+    {
+        _normals = CopyInto(_normals, normals);
+        Changed();
+    }
+
+    public void SetUVs(ReadOnlySpan<Vector2> uv)
+    {
+        _uv = CopyInto(_uv, uv);
+        Changed();
+    }
+
+    public void SetColors(ReadOnlySpan<Color> colors)
+    {
+        _colors = CopyInto(_colors, colors);
+        Changed();
+    }
+
+    public void SetTriangles(ReadOnlySpan<int> triangles)
+    {
+        _triangles = CopyInto(_triangles, triangles);
+        Changed();
+    }
+
+    /// <summary>Replaces every array at once (one change, one bounds pass), reusing arrays whose length is unchanged.</summary>
+    public void SetGeometry(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uv,
+        ReadOnlySpan<Color> colors, ReadOnlySpan<int> triangles)
+    {
+        _vertices = CopyInto(_vertices, vertices);
+        _normals = CopyInto(_normals, normals);
+        _uv = CopyInto(_uv, uv);
+        _colors = CopyInto(_colors, colors);
+        _triangles = CopyInto(_triangles, triangles);
+        Changed();
+    }
+
+    /// <summary>Tells the mesh that its arrays were edited in place, so it is drawn anew.</summary>
+    public void MarkModified() => Changed();
+
     public void Clear()
     {
         _vertices = [];
@@ -100,6 +146,13 @@ public sealed class Mesh : EngineObject
             normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         _normals = normals;
         Changed();
+    }
+
+    private static T[] CopyInto<T>(T[] current, ReadOnlySpan<T> source)
+    {
+        var target = current.Length == source.Length ? current : new T[source.Length];
+        source.CopyTo(target);
+        return target;
     }
 
     private void Changed()

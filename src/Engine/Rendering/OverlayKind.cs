@@ -8,7 +8,11 @@ public enum OverlayKind
     /// <summary>A rectangle's outline of <see cref="OverlayCommand.Thickness"/> pixels.</summary>
     RectOutline = 1,
 
-    /// <summary>A text of <see cref="OverlayCommand.Size"/> pixels with its top left at the rectangle's top left.</summary>
+    /// <summary>
+    /// A text of <see cref="OverlayCommand.Size"/> pixels with its top left at the rectangle's top left. With a
+    /// <see cref="OverlayCommand.Font"/>, the top is the font's ascender line and each glyph advances by the font's
+    /// own metrics, so the drawn text matches what the interface measured.
+    /// </summary>
     Text = 2,
 
     /// <summary>A line from the rectangle's position to its position plus size.</summary>
@@ -24,4 +28,10 @@ public enum OverlayKind
     BeginClip = 6,
 
     EndClip = 7,
+
+    /// <summary>
+    /// Triangles of <see cref="OverlayCommand.Vertices"/>, tinted by their vertex colours times the command's colour,
+    /// textured by <see cref="OverlayCommand.Texture"/> when set; the rectangle is their bounds.
+    /// </summary>
+    Mesh = 8,
 }

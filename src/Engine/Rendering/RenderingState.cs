@@ -1,20 +1,29 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>The live cameras, lights and renderers of a runtime, and the build of each frame's draw list.</summary>
+/// <summary>The live cameras, lights, renderers and volumes of a runtime, and the build of each frame's draw list.</summary>
 internal sealed class RenderingState
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<Renderer> _renderers = [];
+    private readonly List<PostProcessVolume> _volumes = [];
+    private readonly List<(InstancedDraw Draw, int Layer)> _immediateInstanced = [];
+    private readonly List<Matrix4x4[]> _rentedMatrices = [];
+    private readonly List<Matrix4x4[]> _drawnMatrices = [];
     private readonly List<IOverlaySource> _overlaySources = [];
     private readonly List<(MeshDraw Draw, int Layer)> _immediateMeshes = [];
     private readonly List<(LineDraw Draw, int Layer)> _immediateLines = [];
     private readonly List<(WorldTextDraw Draw, int Layer)> _immediateTexts = [];
     private readonly List<OverlayCommand> _immediateOverlay = [];
 
-    public Color Ambient = new(0.5f, 0.5f, 0.55f);
+    /// <summary>
+    /// The light every surface gets; with the default white light of intensity 1 the sunlit side of a white
+    /// surface ends just under full white, so bright colours keep their hue.
+    /// </summary>
+    public Color Ambient = new(0.4f, 0.41f, 0.46f);
 
     public readonly RenderFrame Frame = new();
 
@@ -44,6 +53,13 @@ internal sealed class RenderingState
 
     public void Unregister(Light l) => _lights.Remove(l);
 
+    public void Register(PostProcessVolume v)
+    {
+        if (!_volumes.Contains(v)) _volumes.Add(v);
+    }
+
+    public void Unregister(PostProcessVolume v) => _volumes.Remove(v);
+
     public void Register(Renderer r) => _renderers.Add(r);
 
     public void Unregister(Renderer r) => _renderers.Remove(r);
@@ -59,6 +75,16 @@ internal sealed class RenderingState
 
     public void QueueImmediate(LineDraw d, int layer) => _immediateLines.Add((d, layer));
 
+    /// <summary>Queues copies of a mesh; the matrices are copied, so the caller may reuse its buffer at once.</summary>
+    public void QueueInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> worlds, int layer, bool castShadows)
+    {
+        if (worlds.IsEmpty) return;
+        var array = ArrayPool<Matrix4x4>.Shared.Rent(worlds.Length);
+        worlds.CopyTo(array);
+        _rentedMatrices.Add(array);
+        _immediateInstanced.Add((new InstancedDraw(mesh, material, array, worlds.Length) { CastShadows = castShadows }, layer));
+    }
+
     public void QueueImmediate(WorldTextDraw d, int layer) => _immediateTexts.Add((d, layer));
 
     public void QueueOverlay(OverlayCommand c) => _immediateOverlay.Add(c);
@@ -68,12 +94,15 @@ internal sealed class RenderingState
     {
         var frame = Frame;
         frame.Reset();
+        Return(_drawnMatrices);
         frame.Width = width;
         frame.Height = height;
 
         var light = _lights.Count > 0 ? _lights[0] : null;
         var lightDir = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : light.Transform.Forward;
         var lightColor = light is null ? Color.White : light.Color * light.Intensity;
+        var shadows = light?.Shadows ?? LightShadows.None;
+        var shadowStrength = light?.ShadowStrength ?? 0f;
 
         var ordered = _cameras.Where(c => c.Enabled).OrderBy(c => c.Depth).ToList();
         frame.ClearColor = ordered.Count > 0 ? ordered[0].BackgroundColor : Color.Black;
@@ -81,6 +110,7 @@ internal sealed class RenderingState
         {
             var pass = frame.RentPass();
             pass.Camera = cam;
+            pass.Index = frame.Passes.Count;
             pass.Position = cam.Transform.Position;
             pass.Rotation = cam.Transform.Rotation;
             pass.Orthographic = cam.Orthographic;
@@ -94,11 +124,26 @@ internal sealed class RenderingState
             pass.LightDirection = lightDir;
             pass.LightColor = lightColor;
             pass.Ambient = Ambient;
+            pass.Shadows = shadows;
+            pass.ShadowStrength = shadowStrength;
             var mask = cam.CullingMask;
             foreach (var r in _renderers)
-                if (r.Enabled && (mask & (1 << r.SceneObject.Layer)) != 0) r.Collect(pass);
+            {
+                if (!r.Enabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
+                try
+                {
+                    r.Collect(pass);
+                }
+                catch (Exception ex)
+                {
+                    // One broken renderer must not blank the whole picture.
+                    Log.Exception(ex, r);
+                }
+            }
             foreach (var (d, layer) in _immediateMeshes)
                 if ((mask & (1 << layer)) != 0) pass.Meshes.Add(d);
+            foreach (var (d, layer) in _immediateInstanced)
+                if ((mask & (1 << layer)) != 0) pass.Instanced.Add(d);
             foreach (var (d, layer) in _immediateLines)
                 if ((mask & (1 << layer)) != 0) pass.Lines.Add(d);
             foreach (var (d, layer) in _immediateTexts)
@@ -106,18 +151,38 @@ internal sealed class RenderingState
             frame.Passes.Add(pass);
         }
 
+        if (_volumes.Count > 0) frame.PostProcess = PostProcessVolume.Blend(_volumes);
+
         if (_overlaySources.Count > 1) _overlaySources.Sort((a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
         foreach (var s in _overlaySources) s.CollectOverlay(frame);
         frame.Overlay.AddRange(_immediateOverlay);
-        ClearImmediate();
+        ClearQueues();
+        _drawnMatrices.AddRange(_rentedMatrices);
+        _rentedMatrices.Clear();
         return frame;
     }
 
+    /// <summary>Forgets this frame's immediate draws on a frame that isn't drawn.</summary>
     public void ClearImmediate()
     {
+        ClearQueues();
+        Return(_rentedMatrices);
+        Return(_drawnMatrices);
+    }
+
+    private void ClearQueues()
+    {
         _immediateMeshes.Clear();
+        _immediateInstanced.Clear();
         _immediateLines.Clear();
         _immediateTexts.Clear();
         _immediateOverlay.Clear();
+    }
+
+    /// <summary>The matrices of instanced draws live until the next frame is built, as the last frame's list still points at them.</summary>
+    private static void Return(List<Matrix4x4[]> arrays)
+    {
+        foreach (var a in arrays) ArrayPool<Matrix4x4>.Shared.Return(a);
+        arrays.Clear();
     }
 }

@@ -9,6 +9,8 @@ internal sealed class SceneRuntime
     private readonly List<object> _queue = [];
     private readonly Stack<Scene> _constructing = new();
     private bool _replacing;
+    private readonly List<SceneObject> _keptDuringBuild = [];
+    private Scene? _loading;
 
     public SceneRuntime(EngineRuntime runtime)
     {
@@ -29,6 +31,9 @@ internal sealed class SceneRuntime
     public IReadOnlyList<Scene> Loaded => _loaded;
 
     public Scene ConstructionScene => _constructing.Count > 0 ? _constructing.Peek() : ActiveScene;
+
+    /// <summary>Raised once a loading scene's objects are built, before any of them wakes (scene-wide set-up such as injection).</summary>
+    public event Action<Scene>? SceneBuilt;
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
@@ -119,6 +124,7 @@ internal sealed class SceneRuntime
 
         var scene = new Scene(op.SceneName, false);
         _loaded.Add(scene);
+        _loading = scene;
         _constructing.Push(scene);
         try
         {
@@ -134,7 +140,19 @@ internal sealed class SceneRuntime
         }
         scene.RunsHooks = true;
         if (op.Mode == LoadSceneMode.Single || _loaded.Count == 1) SetActiveScene(scene);
+        try
+        {
+            SceneBuilt?.Invoke(scene);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+        }
         foreach (var root in scene.GetRootObjects()) ObjectCloner.Activate(root);
+        // Objects the build moved across to the kept scene still wake with the scene they came from.
+        _loading = null;
+        foreach (var kept in _keptDuringBuild) ObjectCloner.Activate(kept);
+        _keptDuringBuild.Clear();
         SceneLoaded?.Invoke(scene, op.Mode);
         op.Complete(scene);
     }
@@ -160,6 +178,7 @@ internal sealed class SceneRuntime
     public void MoveToPersistent(SceneObject root)
     {
         if (ReferenceEquals(root.Scene, Persistent) || root.Transform.Parent is not null) return;
+        if (_loading is not null && ReferenceEquals(root.Scene, _loading)) _keptDuringBuild.Add(root);
         root.Scene.RemoveRoot(root);
         root.Transform.MoveToScene(Persistent);
         Persistent.AddRoot(root);

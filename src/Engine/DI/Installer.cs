@@ -1,0 +1,16 @@
+namespace Engine.DI;
+
+/// <summary>A plain installer: a class whose <see cref="InstallBindings"/> binds things into the container it is installed into.</summary>
+public abstract class Installer
+{
+    private DiContainer? _container;
+
+    /// <summary>The container being installed into.</summary>
+    public DiContainer Container
+    {
+        get => _container ?? throw new InvalidOperationException($"{GetType().Name} is not installed into a container.");
+        internal set => _container = value;
+    }
+
+    public abstract void InstallBindings();
+}

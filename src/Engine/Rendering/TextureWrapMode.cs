@@ -1,0 +1,7 @@
+namespace Engine.Rendering;
+
+public enum TextureWrapMode
+{
+    Repeat = 0,
+    Clamp = 1,
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>A scroll wheel turned over the object.</summary>
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Helpers.PoolingSystem;
+
+public interface IFactory<TInput, TOutput>
+{
+    TOutput? GetObject(TInput input);
+}

@@ -1,0 +1,233 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine;
+using Helpers.Logging;
+using Newtonsoft.Json;
+
+namespace Helpers.SaveSystem;
+
+/// <summary>
+/// Access to the one save file, "PlayerProgress.dat" in the persistent data folder, and to the "config"
+/// preference. The record type belongs to the caller: records go in and out as JSON through the caller's settings.
+/// </summary>
+/// <remarks>
+/// A save replaces the file in one step and keeps the previous file as "PlayerProgress.dat.bak", so an
+/// interrupted write leaves the old save readable. A file that cannot be read is never overwritten: it is
+/// moved aside as "PlayerProgress.dat.corrupt-&lt;UTC time&gt;" first.
+/// </remarks>
+public sealed partial class PrefsManager
+{
+    /// <summary>Larger files are refused unread; a progress record is a few kilobytes.</summary>
+    public const int MaxSaveBytes = 16 * 1024 * 1024;
+
+    private static readonly string _configKey = "config";
+
+    private readonly string _fileName = "PlayerProgress.dat";
+    private readonly string _userDataPath;
+
+    // Set by a load that found the file (or its copy) unreadable, so the next save moves it aside.
+    private string? _unreadableMainReason;
+    private string? _unreadableBackupReason;
+
+    /// <summary>Save-file access in the application's persistent data folder.</summary>
+    public PrefsManager() : this(Application.PersistentDataPath)
+    {
+    }
+
+    /// <summary>Save-file access in <paramref name="persistentDataPath"/>.</summary>
+    public PrefsManager(string persistentDataPath) => _userDataPath = Path.Combine(persistentDataPath, _fileName);
+
+    public string UserDataPath => _userDataPath;
+
+    /// <summary>Where the previous save is kept.</summary>
+    public string BackupPath => _userDataPath + ".bak";
+
+    /// <summary>The JSON text of the save, or why there is none; an unreadable file falls back to the kept copy.</summary>
+    public SaveReadResult<string> LoadUserDataText() => Load<string>(static text => (text, null));
+
+    /// <summary>
+    /// The save parsed into a new <typeparamref name="T"/> with <paramref name="settings"/>; keys the text lacks
+    /// keep the constructor's values. A text that does not parse into a record counts as unreadable.
+    /// </summary>
+    public SaveReadResult<T> LoadUserData<T>(JsonSerializerSettings? settings = null) where T : class =>
+        Load(text => Parse<T>(text, settings));
+
+    /// <summary>Writes the record's JSON; false, after an error line, when it could not be written.</summary>
+    public bool SaveUserData<T>(T record, JsonSerializerSettings? settings = null)
+    {
+        string json;
+        try
+        {
+            json = JsonConvert.SerializeObject(record, settings);
+        }
+        catch (Exception ex)
+        {
+            MavoLog.Error($"User Data couldn't be serialized: {ex.Message}");
+            return false;
+        }
+        return SaveUserDataText(json);
+    }
+
+    /// <summary>
+    /// Replaces the save with <paramref name="json"/>, keeping the previous file as the backup; false, after an
+    /// error line, when the write failed (the old save is then untouched and the caller may try again).
+    /// </summary>
+    public bool SaveUserDataText(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            SetAsideUnreadableFiles();
+            AtomicFile.WriteAllBytes(_userDataPath, SaveFileEnvelope.Write(json), BackupPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            MavoLog.Error($"User Data couldn't be saved to {_userDataPath}: {ex.Message}");
+            return false;
+        }
+        MavoLog.Info("User Data Saved => " + MaskUserId(json));
+        return true;
+    }
+
+    /// <summary>
+    /// Moves an unreadable save out of the way as "PlayerProgress.dat.corrupt-&lt;UTC time&gt;" and logs an error;
+    /// the new path, or null when there is no save file.
+    /// </summary>
+    public string? MoveUnreadableAside()
+    {
+        if (!File.Exists(_userDataPath)) return null;
+        var reason = _unreadableMainReason ?? "it could not be read";
+        var moved = MoveAside(_userDataPath);
+        _unreadableMainReason = null;
+        MavoLog.Error($"The save file {_userDataPath} is unreadable ({reason}); it was kept as {moved}.");
+        return moved;
+    }
+
+    /// <summary>Deletes the save file, its kept copy and every stored preference.</summary>
+    public void DeleteUserData()
+    {
+        // The kept copy goes too: a save deleted on purpose must not come back from its backup.
+        if (File.Exists(_userDataPath)) File.Delete(_userDataPath);
+        if (File.Exists(BackupPath)) File.Delete(BackupPath);
+        _unreadableMainReason = null;
+        _unreadableBackupReason = null;
+        Preferences.DeleteAll();
+        Preferences.Save();
+    }
+
+    /// <summary>Stores the configuration record's JSON under the "config" preference.</summary>
+    public static void SaveConfig<T>(T config) => Preferences.SetString(_configKey, JsonConvert.SerializeObject(config));
+
+    /// <summary>The configuration record stored under "config"; null when there is none or it does not parse.</summary>
+    public static T? LoadConfig<T>() where T : class
+    {
+        var text = Preferences.GetString(_configKey, string.Empty);
+        try
+        {
+            return JsonConvert.DeserializeObject<T>(text);
+        }
+        catch (JsonException ex)
+        {
+            MavoLog.Warning($"The stored configuration couldn't be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    private SaveReadResult<T> Load<T>(Func<string, (T? Value, string? Error)> parse)
+    {
+        var main = ReadFile(_userDataPath, parse);
+        _unreadableMainReason = main.Status == SaveReadStatus.Unreadable ? main.Reason : null;
+        if (main.IsLoaded) return main;
+
+        // A missing file with a kept copy is a replace that was cut short; an unreadable one is damage.
+        var backup = ReadFile(BackupPath, parse);
+        _unreadableBackupReason = backup.Status == SaveReadStatus.Unreadable ? backup.Reason : null;
+        if (backup.IsLoaded)
+        {
+            MavoLog.Warning(main.Status == SaveReadStatus.Missing
+                ? $"The save file {_userDataPath} is missing; its previous copy was loaded."
+                : $"The save file {_userDataPath} is unreadable ({main.Reason}); its previous copy was loaded.");
+            return backup with { FromBackup = true };
+        }
+        return main;
+    }
+
+    private static SaveReadResult<T> ReadFile<T>(string path, Func<string, (T? Value, string? Error)> parse)
+    {
+        if (!File.Exists(path)) return SaveReadResult<T>.Missing();
+        byte[] bytes;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxSaveBytes) return SaveReadResult<T>.Unreadable($"the file is {length} bytes long");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return SaveReadResult<T>.Unreadable($"the file couldn't be opened: {ex.Message}");
+        }
+        if (!SaveFileEnvelope.TryRead(bytes, out var text, out var reason)) return SaveReadResult<T>.Unreadable(reason);
+        var (value, error) = parse(text);
+        return value is null ? SaveReadResult<T>.Unreadable(error ?? "the text holds no record") : SaveReadResult<T>.Loaded(value);
+    }
+
+    private static (T? Value, string? Error) Parse<T>(string text, JsonSerializerSettings? settings) where T : class
+    {
+        try
+        {
+            var value = JsonConvert.DeserializeObject<T>(text, settings);
+            return value is null ? (null, "the text holds no record") : (value, null);
+        }
+        catch (Exception ex)
+        {
+            // Converters and the record's own setters may fail with anything; all of it means the text is unusable.
+            return (null, $"the text is not a record: {ex.Message}");
+        }
+    }
+
+    private void SetAsideUnreadableFiles()
+    {
+        if (File.Exists(_userDataPath))
+        {
+            _unreadableMainReason ??= EnvelopeProblem(_userDataPath);
+            if (_unreadableMainReason is not null) MoveUnreadableAside();
+        }
+        // The replace turns the current file into the backup; an unreadable backup is kept apart rather than lost.
+        if (_unreadableBackupReason is not null && File.Exists(BackupPath))
+        {
+            var moved = MoveAside(BackupPath);
+            MavoLog.Error($"The save backup {BackupPath} is unreadable ({_unreadableBackupReason}); it was kept as {moved}.");
+        }
+        _unreadableBackupReason = null;
+    }
+
+    private static string? EnvelopeProblem(string path)
+    {
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxSaveBytes) return $"the file is {length} bytes long";
+            return SaveFileEnvelope.TryRead(File.ReadAllBytes(path), out _, out var reason) ? null : reason;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot even be opened cannot be replaced either; the write will report it.
+            return null;
+        }
+    }
+
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        File.Move(path, target);
+        return target;
+    }
+
+    /// <summary>The JSON with the value of every "user_id" member replaced, for log lines.</summary>
+    internal static string MaskUserId(string json) => UserIdValue().Replace(json, "$1\"***\"");
+
+    [GeneratedRegex("(\"user_id\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"", RegexOptions.CultureInvariant)]
+    private static partial Regex UserIdValue();
+}

@@ -1,0 +1,21 @@
+namespace Game;
+
+public static partial class CalendarExtensions
+{
+    /// <summary>The months, valued by their number.</summary>
+    public enum Month
+    {
+        January = 1,
+        February = 2,
+        March = 3,
+        April = 4,
+        May = 5,
+        June = 6,
+        July = 7,
+        August = 8,
+        September = 9,
+        October = 10,
+        November = 11,
+        December = 12,
+    }
+}
