@@ -33,7 +33,7 @@ public sealed class SceneDemoScene : IDemoScene
         var sun = new SceneObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = EngineMath.Euler(55f, -30f, 0f);
+        sun.Transform.Rotation = EngineMath.Euler(50f, 150f, 0f);
 
         AddGround();
         AddBox("Crate", new Vector3(-2.6f, 0.5f, 2.2f), new Vector3(1f, 1f, 1f), Color.FromHex("#F4A259"), 20f);

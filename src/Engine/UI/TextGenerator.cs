@@ -16,6 +16,7 @@ public sealed class TextGenerator
     private readonly List<Line> _lines = [];
     private readonly StringBuilder _run = new();
     private float _size;
+    private bool _brokeWord;
 
     private struct Glyph
     {
@@ -89,6 +90,8 @@ public sealed class TextGenerator
     {
         Prepare(text, settings, size);
         BreakLines(settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, settings);
+        // A size at which a word has to break inside itself does not count as fitting.
+        if (_brokeWord) return false;
         var h = 0f;
         foreach (var l in _lines)
         {
@@ -138,6 +141,7 @@ public sealed class TextGenerator
     private void BreakLines(float maxWidth, TextSettings settings)
     {
         _lines.Clear();
+        _brokeWord = false;
         var start = 0;
         var width = 0f;
         var lastBreak = -1;
@@ -170,6 +174,7 @@ public sealed class TextGenerator
                 {
                     AddLine(start, i, settings);
                     start = i;
+                    _brokeWord = true;
                 }
                 lastBreak = -1;
                 width = 0f;

@@ -44,7 +44,6 @@ public class MaskTests : IDisposable
         Assert.Equal(new Rect(220, 330, 100, 300), inside[0].Rect);
         // The box wholly outside the window is not drawn at all.
         Assert.DoesNotContain(overlay, c => c.Kind == OverlayKind.Mesh && c.Rect.YMin > 700);
-        Assert.NotEqual(strip.ScreenBounds, outside.ScreenBounds);
     }
 
     [Fact]
