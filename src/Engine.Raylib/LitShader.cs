@@ -130,7 +130,7 @@ internal sealed unsafe class LitShader : IDisposable
                 if (gl_FrontFacing != (frontIsGlFront > 0.5)) n = -n;
                 float ndl = max(dot(n, -lightDir), 0.0);
                 float sun = mix(1.0, sunlight(n, ndl), shadowStrength);
-                vec3 sky = ambient * (0.8 + 0.2 * n.y);
+                vec3 sky = ambient * (0.85 + 0.15 * n.y);
                 color = shoulder(base.rgb * (sky + lightColor * ndl * sun) + emission);
             }
             else color = min(color + emission, vec3(1.0));

@@ -23,7 +23,7 @@ internal sealed class RenderingState
     /// The light every surface gets; with the default white light of intensity 1 the sunlit side of a white
     /// surface ends just under full white, so bright colours keep their hue.
     /// </summary>
-    public Color Ambient = new(0.4f, 0.41f, 0.46f);
+    public Color Ambient = new(0.46f, 0.47f, 0.52f);
 
     public readonly RenderFrame Frame = new();
 
