@@ -19,7 +19,7 @@ internal sealed class OverlayFontCache : IDisposable
     /// <summary>A raylib font for drawing at <paramref name="pixelSize"/> (raylib's size: ascender to descender), or null when the file won't load.</summary>
     public Font? Get(UIFont font, float pixelSize)
     {
-        if (_failed.Contains(font)) return null;
+        if (!font.IsLoaded || _failed.Contains(font)) return null;
         var size = Sizes[^1];
         foreach (var s in Sizes)
         {

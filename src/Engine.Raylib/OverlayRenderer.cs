@@ -126,8 +126,9 @@ internal sealed class OverlayRenderer : IDisposable
         var id = texture is { Id: > 0 } t ? t.Id : Rlgl.GetTextureIdDefault();
         var count = vertices.Length - vertices.Length % 3;
         Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.SetTexture(id);
+        // rlgl starts a new draw with its default texture when the mode changes, so the texture goes after Begin.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         for (var i = 0; i < count; i++)
         {
             var v = vertices[i];

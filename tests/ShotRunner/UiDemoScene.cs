@@ -58,7 +58,7 @@ public sealed class UiDemoScene : IDemoScene
         panel.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -10);
 
         var heading = Text("Heading", p, "Daily <color=#e8871e>rewards</color>", 64, new Color(0.2f, 0.22f, 0.3f), TextAnchor.MiddleCenter);
-        Place(heading.RectTransform, new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(860, 90));
+        Place(heading.RectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(860, 90));
 
         var bar = Image("Bar", p, new Color(0.88f, 0.9f, 0.95f), UISprites.RoundedRect);
         bar.Type = ImageType.Sliced;

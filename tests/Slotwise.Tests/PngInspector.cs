@@ -19,6 +19,20 @@ public static class PngInspector
         return colours.Count;
     }
 
+    /// <summary>The picture as three bytes (red, green, blue) per pixel, the top row first.</summary>
+    public static (int Width, int Height, byte[] Rgb) DecodeRgb(byte[] png)
+    {
+        var (width, height, channels, pixels) = Decode(png);
+        var rgb = new byte[width * height * 3];
+        for (var i = 0; i < width * height; i++)
+        {
+            rgb[i * 3] = pixels[i * channels];
+            rgb[i * 3 + 1] = pixels[i * channels + 1];
+            rgb[i * 3 + 2] = pixels[i * channels + 2];
+        }
+        return (width, height, rgb);
+    }
+
     private static (int Width, int Height, int Channels, byte[] Pixels) Decode(byte[] png)
     {
         int width = 0, height = 0, channels = 0;

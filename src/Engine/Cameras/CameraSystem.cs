@@ -64,8 +64,9 @@ internal sealed class CameraSystem : EngineSystem
     public override void OnLateUpdate()
     {
         if (_brains.Count == 0) return;
-        foreach (var c in _cameras.ToArray())
+        for (var i = 0; i < _cameras.Count; i++)
         {
+            var c = _cameras[i];
             try
             {
                 c.Track(Time.DeltaTime);

@@ -245,13 +245,6 @@ public sealed class ParticleSystem : Renderer
         if (_stopPending) RunStopAction();
     }
 
-    internal override void CopyStateFrom(Component original, ObjectCloner.CloneMap map)
-    {
-        base.CopyStateFrom(original, map);
-        // A copy starts fresh, with its own list of bursts.
-        _bursts = [.. ((ParticleSystem)original)._bursts];
-    }
-
     internal override void OnDestroyedInternal()
     {
         base.OnDestroyedInternal();
@@ -530,7 +523,8 @@ public sealed class ParticleSystem : Renderer
             AddVertex(center + r + u, facing, new Vector2(1f, 1f), color);
             AddVertex(center + r - u, facing, new Vector2(1f, 0f), color);
             // Clockwise seen from the camera: the engine's front.
-            _triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+            AddTriangle(start, start + 1, start + 2);
+            AddTriangle(start, start + 2, start + 3);
         }
         ApplyBuffers(mesh);
     }
@@ -582,6 +576,13 @@ public sealed class ParticleSystem : Renderer
         _normals.Add(n);
         _uv.Add(uv);
         _colors.Add(c);
+    }
+
+    private void AddTriangle(int a, int b, int c)
+    {
+        _triangles.Add(a);
+        _triangles.Add(b);
+        _triangles.Add(c);
     }
 
     private void ApplyBuffers(Mesh mesh) => mesh.SetGeometry(CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_normals),

@@ -111,8 +111,10 @@ internal sealed class RibbonBuilder
     private void Oriented(int a, int b, int c)
     {
         var cross = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
-        if (Vector3.Dot(cross, _normals[a]) >= 0f) _triangles.AddRange([a, b, c]);
-        else _triangles.AddRange([a, c, b]);
+        var flip = Vector3.Dot(cross, _normals[a]) < 0f;
+        _triangles.Add(a);
+        _triangles.Add(flip ? c : b);
+        _triangles.Add(flip ? b : c);
     }
 
     private void Apply(Mesh mesh) => mesh.SetGeometry(CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_normals),

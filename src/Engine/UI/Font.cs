@@ -28,11 +28,17 @@ public sealed class Font : EngineObject
     /// <summary>The font file.</summary>
     public string Path { get; }
 
+    private static (string Root, Font Font)? _default;
+    private static (string Root, Font Font)? _defaultBold;
+
     /// <summary>The regular shipped font (DejaVu Sans).</summary>
-    public static Font Default => FromResources("Fonts/DejaVuSans.ttf");
+    public static Font Default => Shipped(ref _default, "Fonts/DejaVuSans.ttf");
 
     /// <summary>The bold shipped font (DejaVu Sans Bold).</summary>
-    public static Font DefaultBold => FromResources("Fonts/DejaVuSans-Bold.ttf");
+    public static Font DefaultBold => Shipped(ref _defaultBold, "Fonts/DejaVuSans-Bold.ttf");
+
+    /// <summary>False when the file could not be read and text is measured with stand-in metrics (and not drawn).</summary>
+    public bool IsLoaded { get; private init; } = true;
 
     /// <summary>The code points backends prepare glyphs for, in rising order.</summary>
     public static IReadOnlyList<int> Codepoints => SupportedList;
@@ -48,11 +54,34 @@ public sealed class Font : EngineObject
     /// <summary>The distance between baselines, per em.</summary>
     public float LineHeight => (_metrics.Ascender - _metrics.Descender + _metrics.LineGap) / (float)_metrics.UnitsPerEm;
 
-    /// <summary>A font file by path, loaded once per process.</summary>
+    /// <summary>
+    /// A font file by path, loaded once per process. A file that is missing or unreadable is logged once and
+    /// answered with stand-in metrics, so texts still lay out.
+    /// </summary>
     public static Font Load(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
-        return Loaded.GetOrAdd(full, static p => new Font(p, TrueTypeMetrics.Parse(File.ReadAllBytes(p))));
+        return Loaded.GetOrAdd(full, static p =>
+        {
+            try
+            {
+                return new Font(p, TrueTypeMetrics.Parse(File.ReadAllBytes(p)));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+            {
+                Log.Error($"The font {p} couldn't be read ({ex.Message}); its texts are measured with stand-in metrics and not drawn.");
+                return new Font(p, TrueTypeMetrics.Fallback()) { IsLoaded = false };
+            }
+        });
+    }
+
+    private static Font Shipped(ref (string Root, Font Font)? cache, string relativePath)
+    {
+        var root = EngineRuntime.CurrentOrNull is not null ? Resources.Root : RuntimeOptions.DefaultResourceRoot();
+        if (cache is { } c && ReferenceEquals(c.Root, root)) return c.Font;
+        var font = FromResources(relativePath);
+        cache = (root, font);
+        return font;
     }
 
     /// <summary>A font under the resources folder (the running runtime's, else the one beside the program).</summary>

@@ -39,6 +39,9 @@ internal sealed class TrueTypeMetrics
     /// <summary>The advance of a glyph in font units.</summary>
     public int Advance(int glyph) => _advances.Length == 0 ? 0 : _advances[Math.Clamp(glyph, 0, _advances.Length - 1)];
 
+    /// <summary>Stand-in metrics for a font that could not be read: every character half an em wide.</summary>
+    public static TrueTypeMetrics Fallback() => new(1000, 930, -240, 0, [550], new Dictionary<int, int>());
+
     public static TrueTypeMetrics Parse(ReadOnlySpan<byte> data)
     {
         if (data.Length < 12) throw new InvalidDataException("The font file is too short.");
