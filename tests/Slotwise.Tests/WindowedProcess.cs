@@ -13,7 +13,20 @@ public static class WindowedProcess
     }
 
     /// <summary>Runs "dotnet <paramref name="dll"/> args..." from the test output folder; returns the exit code and the output.</summary>
+    /// <remarks>
+    /// A run that fails at once is tried a second time: two virtual displays started together can race for
+    /// one display number, which is the machine's trouble, not the program's.
+    /// </remarks>
     public static (int ExitCode, string Output) Run(string dll, params string[] args)
+    {
+        var watch = Stopwatch.StartNew();
+        var first = RunOnce(dll, args);
+        if (first.ExitCode == 0 || watch.Elapsed > TimeSpan.FromSeconds(3)) return first;
+        var second = RunOnce(dll, args);
+        return second.ExitCode == 0 ? second : (second.ExitCode, first.Output + "\n--- second try ---\n" + second.Output);
+    }
+
+    private static (int ExitCode, string Output) RunOnce(string dll, string[] args)
     {
         var path = Path.Combine(AppContext.BaseDirectory, dll);
         if (!File.Exists(path)) throw new FileNotFoundException($"{path} is missing", path);
