@@ -10,8 +10,9 @@ namespace Engine.Raylib;
 /// a command's <see cref="OverlayCommand.Rotation"/> is in degrees counter-clockwise about the point
 /// <see cref="OverlayCommand.Pivot"/> (normalized in its rectangle); an image's
 /// <see cref="OverlayCommand.SourceRect"/> is in texture pixels from the texture's bottom left, and an empty
-/// one means the whole texture. Textures are raylib ones or the engine's <see cref="OverlayTexture"/>s, uploaded on
-/// first use; texts with an interface font are drawn glyph by glyph at the pen positions of that font's metrics.
+/// one means the whole texture. Textures are raylib ones, or the engine's <see cref="OverlayTexture"/>s and
+/// <see cref="Engine.Rendering.Texture2D"/>s, uploaded on first use; texts with an interface font are drawn glyph by
+/// glyph at the pen positions of that font's metrics.
 /// </summary>
 internal sealed class OverlayRenderer : IDisposable
 {
@@ -115,6 +116,7 @@ internal sealed class OverlayRenderer : IDisposable
     {
         Raylib_cs.Texture2D t => t,
         OverlayTexture o => _textures.Get(o),
+        Engine.Rendering.Texture2D e when !e.IsDestroyed => _textures.Get(e),
         _ => null,
     };
 

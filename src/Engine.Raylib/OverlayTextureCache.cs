@@ -37,9 +37,27 @@ internal sealed class OverlayTextureCache : IDisposable
         return texture;
     }
 
+    private readonly Dictionary<Engine.Rendering.Texture2D, (OverlayTexture Copy, int Version)> _engineTextures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>An engine material texture drawn in the overlay; its rows run up from the bottom, so it goes up through a flipped copy.</summary>
+    public Raylib_cs.Texture2D Get(Engine.Rendering.Texture2D source)
+    {
+        if (!_engineTextures.TryGetValue(source, out var entry) || entry.Version != source.Version)
+        {
+            var copy = entry.Copy ?? new OverlayTexture(source.Width, source.Height) { Name = source.Name };
+            var row = source.Width * 4;
+            for (var y = 0; y < source.Height; y++)
+                Array.Copy(source.Pixels, y * row, copy.Pixels, (source.Height - 1 - y) * row, row);
+            copy.MarkChanged();
+            _engineTextures[source] = entry = (copy, source.Version);
+        }
+        return Get(entry.Copy);
+    }
+
     public void Dispose()
     {
         foreach (var (texture, _) in _textures.Values) RL.UnloadTexture(texture);
         _textures.Clear();
+        _engineTextures.Clear();
     }
 }

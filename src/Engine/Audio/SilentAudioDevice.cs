@@ -2,22 +2,32 @@ namespace Engine.Audio;
 
 /// <summary>
 /// The device used when there is no sound hardware: it keeps track of voices and their lengths in real
-/// time, so callers see the same playing and finished states as with sound.
+/// time, so callers see the same playing and finished states as with sound. What it would play can be
+/// read back through <see cref="Voices"/>.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<int, (double Ends, bool Loop)> _voices = [];
+    private readonly Dictionary<int, (SilentVoice Voice, double Ends)> _voices = [];
     private int _next;
     private double _now;
     private bool _suspended;
 
     public bool IsAvailable => false;
 
+    /// <summary>How many times <see cref="Play"/> was called.</summary>
+    public int PlayCount { get; private set; }
+
+    public bool IsSuspended => _suspended;
+
+    /// <summary>The voices that are playing now, oldest first.</summary>
+    public IReadOnlyList<SilentVoice> Voices => [.. _voices.OrderBy(kv => kv.Key).Select(kv => kv.Value.Voice)];
+
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         var id = ++_next;
+        PlayCount++;
         var length = clip.Length / MathF.Max(0.01f, pitch);
-        _voices[id] = (_now + length, loop);
+        _voices[id] = (new SilentVoice(id, clip, volume, pitch, loop), _now + length);
         return id;
     }
 
@@ -25,10 +35,12 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void SetVolume(int voice, float volume)
     {
+        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = (v.Voice with { Volume = volume }, v.Ends);
     }
 
     public void SetPitch(int voice, float pitch)
     {
+        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = (v.Voice with { Pitch = pitch }, v.Ends);
     }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
@@ -41,14 +53,10 @@ public sealed class SilentAudioDevice : IAudioDevice
         _now = realTime;
         if (_suspended)
         {
-            foreach (var id in _voices.Keys.ToArray())
-            {
-                var v = _voices[id];
-                _voices[id] = (v.Ends + elapsed, v.Loop);
-            }
+            foreach (var (id, v) in _voices.ToArray()) _voices[id] = (v.Voice, v.Ends + elapsed);
             return;
         }
         foreach (var (id, v) in _voices.ToArray())
-            if (!v.Loop && v.Ends <= realTime) _voices.Remove(id);
+            if (!v.Voice.Loop && v.Ends <= realTime) _voices.Remove(id);
     }
 }

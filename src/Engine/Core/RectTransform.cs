@@ -213,6 +213,7 @@ public class RectTransform : Transform
 
     protected override void OnParentChanged(bool worldPositionStays)
     {
+        UI.Graphic.ForgetCanvases(this);
         if (worldPositionStays)
         {
             // The world pose is kept by the base; keep the rectangle's size too and measure the anchored position anew.

@@ -15,7 +15,7 @@ public readonly record struct OverlayCommand(OverlayKind Kind, Rect Rect, Color 
     /// <summary>A text's size in pixels: the em size with <see cref="Font"/>, the backend font's line size without.</summary>
     public float Size { get; init; } = 20f;
 
-    /// <summary>An image's or mesh's texture: an <see cref="OverlayTexture"/> (or a backend texture); none draws plain colour.</summary>
+    /// <summary>An image's or mesh's texture: an <see cref="OverlayTexture"/>, an engine <see cref="Texture2D"/> or a backend texture; none draws plain colour.</summary>
     public object? Texture { get; init; }
 
     public Rect SourceRect { get; init; }

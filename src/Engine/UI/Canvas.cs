@@ -131,10 +131,15 @@ public sealed class Canvas : UIBehaviour
 
     protected override void OnEnable()
     {
+        Graphic.ForgetCanvases(Transform);
         var system = EventSystem.Ensure();
         system.Registry.Add(this);
         if (IsRootCanvas) UpdateRootRect();
     }
 
-    protected override void OnDisable() => EventSystem.Current?.Registry.Remove(this);
+    protected override void OnDisable()
+    {
+        EventSystem.Current?.Registry.Remove(this);
+        if (!IsDestroyed) Graphic.ForgetCanvases(Transform);
+    }
 }

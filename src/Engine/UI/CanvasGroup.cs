@@ -25,8 +25,9 @@ public sealed class CanvasGroup : UIBehaviour
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            for (var i = 0; i < t.SceneObject.Components.Count; i++)
             {
+                var c = t.SceneObject.Components[i];
                 if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 if (!g._interactable) return false;
                 if (g._ignoreParentGroups) return true;
@@ -41,8 +42,9 @@ public sealed class CanvasGroup : UIBehaviour
         var alpha = 1f;
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            for (var i = 0; i < t.SceneObject.Components.Count; i++)
             {
+                var c = t.SceneObject.Components[i];
                 if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 alpha *= g._alpha;
                 if (g._ignoreParentGroups) return alpha;

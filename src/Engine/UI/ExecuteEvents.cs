@@ -29,8 +29,11 @@ public static class ExecuteEvents
         if (target is null || target.IsDestroyed) return false;
         var list = _scratch ??= [];
         var start = list.Count;
-        foreach (var c in target.Components)
+        for (var i = 0; i < target.Components.Count; i++)
+        {
+            var c = target.Components[i];
             if (c is T && IsLive(c)) list.Add(c);
+        }
         var count = list.Count - start;
         try
         {
@@ -76,8 +79,11 @@ public static class ExecuteEvents
 
     public static bool CanHandleEvent<T>(SceneObject obj) where T : class, IEventSystemHandler
     {
-        foreach (var c in obj.Components)
+        for (var i = 0; i < obj.Components.Count; i++)
+        {
+            var c = obj.Components[i];
             if (c is T && IsLive(c)) return true;
+        }
         return false;
     }
 

@@ -27,6 +27,8 @@ public abstract class Graphic : UIBehaviour
     private float _builtAlpha = -1f;
     private bool _builtSnap;
     private Rect _screenBounds;
+    private Canvas? _canvas;
+    private bool _canvasKnown;
 
     /// <summary>The base colour; texts and images multiply their own colours by it.</summary>
     public virtual Color Color
@@ -51,13 +53,30 @@ public abstract class Graphic : UIBehaviour
     {
         get
         {
+            if (_canvasKnown && (_canvas is null || !_canvas.IsDestroyed)) return _canvas;
+            _canvas = null;
             for (Transform? t = Transform; t is not null; t = t.Parent)
             {
                 var c = t.SceneObject.GetComponent<Canvas>();
-                if (c is not null) return c;
+                if (c is null) continue;
+                _canvas = c;
+                break;
             }
-            return null;
+            _canvasKnown = true;
+            return _canvas;
         }
+    }
+
+    /// <summary>Forgets the canvases found by the graphics under <paramref name="root"/> (after a move in the hierarchy).</summary>
+    internal static void ForgetCanvases(Transform root)
+    {
+        for (var i = 0; i < root.SceneObject.Components.Count; i++)
+        {
+            var c = root.SceneObject.Components[i];
+            if (c is Graphic g) g._canvasKnown = false;
+        }
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++) ForgetCanvases(children[i]);
     }
 
     /// <summary>The texture the mesh samples; none draws plain vertex colours.</summary>
@@ -112,8 +131,9 @@ public abstract class Graphic : UIBehaviour
     public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
     {
         if (!RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera, _raycastPadding)) return false;
-        foreach (var c in SceneObject.Components)
+        for (var i = 0; i < SceneObject.Components.Count; i++)
         {
+            var c = SceneObject.Components[i];
             if (c is not ICanvasRaycastFilter filter || !LayoutUtility.IsLive(c)) continue;
             if (!filter.IsRaycastLocationValid(screenPoint, eventCamera)) return false;
         }
@@ -164,8 +184,11 @@ public abstract class Graphic : UIBehaviour
             OnPopulateMesh(_mesh);
             PopulateText(_runs);
             _modifiers.Clear();
-            foreach (var c in SceneObject.Components)
+            for (var i = 0; i < SceneObject.Components.Count; i++)
+            {
+                var c = SceneObject.Components[i];
                 if (c is IMeshModifier mod && LayoutUtility.IsLive(c)) _modifiers.Add(mod);
+            }
             foreach (var mod in _modifiers)
             {
                 mod.ModifyMesh(_mesh);

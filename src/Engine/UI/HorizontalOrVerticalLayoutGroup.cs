@@ -101,7 +101,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
                 var start = GetStartOffset(axis, required * scale);
                 if (controlSize) SetChildAlongAxis(child, axis, start, required);
-                else SetChildAlongAxis(child, axis, start + (required - Size(child, axis)) * alignment * scale);
+                else SetChildAlongAxis(child, axis, start + (required - Size(child, axis)) * alignment);
             }
             return;
         }

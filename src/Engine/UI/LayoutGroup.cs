@@ -45,8 +45,9 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     public virtual void CalculateLayoutInputHorizontal()
     {
         _rectChildren.Clear();
-        foreach (var t in Transform.Children)
+        for (var i = 0; i < Transform.Children.Count; i++)
         {
+            var t = Transform.Children[i];
             if (t is not RectTransform rt || !t.SceneObject.ActiveInHierarchy) continue;
             if (Ignores(rt)) continue;
             _rectChildren.Add(rt);
@@ -135,8 +136,9 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     private int Signature()
     {
         var hash = new HashCode();
-        foreach (var t in Transform.Children)
+        for (var i = 0; i < Transform.Children.Count; i++)
         {
+            var t = Transform.Children[i];
             if (t is not RectTransform rt || !t.SceneObject.ActiveInHierarchy || Ignores(rt)) continue;
             hash.Add(t.InstanceId);
         }
@@ -145,8 +147,11 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 
     private static bool Ignores(RectTransform rt)
     {
-        foreach (var c in rt.SceneObject.Components)
+        for (var i = 0; i < rt.SceneObject.Components.Count; i++)
+        {
+            var c = rt.SceneObject.Components[i];
             if (c is ILayoutIgnorer { IgnoreLayout: true } && LayoutUtility.IsLive(c)) return true;
+        }
         return false;
     }
 

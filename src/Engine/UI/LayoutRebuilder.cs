@@ -67,8 +67,9 @@ public static class LayoutRebuilder
         var list = _scratch ??= [];
         var start = list.Count;
         var group = false;
-        foreach (var c in rect.SceneObject.Components)
+        for (var i = 0; i < rect.SceneObject.Components.Count; i++)
         {
+            var c = rect.SceneObject.Components[i];
             if (!LayoutUtility.IsLive(c)) continue;
             if (c is ILayoutElement) list.Add(c);
             if (c is ILayoutGroup) group = true;
@@ -106,10 +107,16 @@ public static class LayoutRebuilder
         if (!rect.SceneObject.ActiveInHierarchy) return;
         var list = _scratch ??= [];
         var start = list.Count;
-        foreach (var c in rect.SceneObject.Components)
+        for (var i = 0; i < rect.SceneObject.Components.Count; i++)
+        {
+            var c = rect.SceneObject.Components[i];
             if (c is ILayoutSelfController && LayoutUtility.IsLive(c)) list.Add(c);
-        foreach (var c in rect.SceneObject.Components)
+        }
+        for (var i = 0; i < rect.SceneObject.Components.Count; i++)
+        {
+            var c = rect.SceneObject.Components[i];
             if (c is ILayoutController and not ILayoutSelfController && LayoutUtility.IsLive(c)) list.Add(c);
+        }
         var count = list.Count - start;
         try
         {
@@ -139,15 +146,21 @@ public static class LayoutRebuilder
 
     private static bool HasLiveGroup(RectTransform rect)
     {
-        foreach (var c in rect.SceneObject.Components)
+        for (var i = 0; i < rect.SceneObject.Components.Count; i++)
+        {
+            var c = rect.SceneObject.Components[i];
             if (c is ILayoutGroup && LayoutUtility.IsLive(c)) return true;
+        }
         return false;
     }
 
     private static bool HasLiveController(RectTransform rect)
     {
-        foreach (var c in rect.SceneObject.Components)
+        for (var i = 0; i < rect.SceneObject.Components.Count; i++)
+        {
+            var c = rect.SceneObject.Components[i];
             if (c is ILayoutController && LayoutUtility.IsLive(c)) return true;
+        }
         return false;
     }
 }

@@ -63,8 +63,11 @@ public static class LayoutUtility
 
     internal static void CollectElements(SceneObject so, List<ILayoutElement> into)
     {
-        foreach (var c in so.Components)
+        for (var i = 0; i < so.Components.Count; i++)
+        {
+            var c = so.Components[i];
             if (c is ILayoutElement e && IsLive(c)) into.Add(e);
+        }
     }
 
     internal static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);

@@ -29,6 +29,7 @@ public class GameConfigManagerBase
         IsInitialized = false;
         var data = LoadLocalConfig();
         // The level catalogue's start-up (LevelDataManager.Initialize) joins OnConfigLoaded here.
+        if (!OnConfigLoaded.Contains(LevelSystem.LevelDataManager.Initialize)) OnConfigLoaded.Add(LevelSystem.LevelDataManager.Initialize);
         ConfigLoaded(data);
     }
 

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Assets.Vehicles;
+
+/// <summary>
+/// Collects a vehicle's shapes part by part and turns them into a model object: one child per named part, and a
+/// "Wheels" child holding every wheel as its own object centred on its axle. Models face +Z and stand on Y = 0.
+/// </summary>
+internal sealed class VehicleBuilder
+{
+    private readonly List<(string Name, Vector3 Centre, float Radius, float Width, Color Tyre, Color Hub, Color Cap)> _wheels = [];
+    private readonly List<(string Name, MeshBuilder Mesh, Material Material, Vector3 Position)> _extras = [];
+    private readonly List<(string Name, Vector3 Position)> _markers = [];
+
+    public MeshBuilder Body { get; } = new();
+
+    public MeshBuilder Cabin { get; } = new();
+
+    public MeshBuilder Windows { get; } = new();
+
+    public MeshBuilder Lights { get; } = new();
+
+    public MeshBuilder Details { get; } = new();
+
+    /// <summary>What the body, cabin, details and wheels are drawn with; plain paint unless a pack says otherwise.</summary>
+    public Material Finish { get; set; } = VehicleMaterials.Paint;
+
+    /// <summary>A wheel turning about X at <paramref name="centre"/>; <paramref name="cap"/> is the small disc at its middle.</summary>
+    public VehicleBuilder Wheel(string name, Vector3 centre, float radius, float width, Color tyre, Color hub, Color? cap = null)
+    {
+        _wheels.Add((VehiclePartNames.WheelPrefix + name, centre, radius, width, tyre, hub, cap ?? hub));
+        return this;
+    }
+
+    /// <summary>A wheel on each side of an axle at <paramref name="z"/>: named L and R after <paramref name="axle"/>.</summary>
+    public VehicleBuilder Axle(string axle, float z, float halfTrack, float radius, float width, Color tyre, Color hub, Color? cap = null)
+    {
+        Wheel(axle + "L", new Vector3(-halfTrack, radius, z), radius, width, tyre, hub, cap);
+        Wheel(axle + "R", new Vector3(halfTrack, radius, z), radius, width, tyre, hub, cap);
+        return this;
+    }
+
+    /// <summary>A part of its own, drawn with <paramref name="material"/>, its shapes given around <paramref name="position"/>.</summary>
+    public MeshBuilder Part(string name, Material material, Vector3 position = default)
+    {
+        var mesh = new MeshBuilder();
+        _extras.Add((name, mesh, material, position));
+        return mesh;
+    }
+
+    /// <summary>An empty object marking a place on the model, such as where an effect appears.</summary>
+    public VehicleBuilder Marker(string name, Vector3 position)
+    {
+        _markers.Add((name, position));
+        return this;
+    }
+
+    public SceneObject Build(string name)
+    {
+        var root = new SceneObject(name);
+        Add(root, VehiclePartNames.Body, Body, Finish, Vector3.Zero);
+        Add(root, VehiclePartNames.Cabin, Cabin, Finish, Vector3.Zero);
+        Add(root, VehiclePartNames.Windows, Windows, VehicleMaterials.Glass, Vector3.Zero);
+        Add(root, VehiclePartNames.Lights, Lights, VehicleMaterials.Lamp, Vector3.Zero, castShadows: false);
+        Add(root, VehiclePartNames.Details, Details, Finish, Vector3.Zero);
+        var wheels = new SceneObject(VehiclePartNames.Wheels);
+        wheels.Transform.SetParent(root.Transform, false);
+        foreach (var w in _wheels)
+        {
+            var mesh = new MeshBuilder();
+            MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius, w.Width, MeshKit.Axis.X, w.Tyre, 18);
+            MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.58f, w.Width + 0.012f, MeshKit.Axis.X, w.Hub, 14);
+            MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.24f, w.Width + 0.024f, MeshKit.Axis.X, w.Cap, 10);
+            Add(wheels, w.Name, mesh, Finish, w.Centre);
+        }
+        foreach (var extra in _extras) Add(root, extra.Name, extra.Mesh, extra.Material, extra.Position, !extra.Material.IsTransparent);
+        foreach (var (markerName, position) in _markers)
+        {
+            var marker = new SceneObject(markerName);
+            marker.Transform.SetParent(root.Transform, false);
+            marker.Transform.LocalPosition = position;
+        }
+        return root;
+    }
+
+    private static void Add(SceneObject parent, string name, MeshBuilder mesh, Material material, Vector3 position, bool castShadows = true)
+    {
+        if (mesh.VertexCount == 0) return;
+        var part = new SceneObject(name);
+        part.Transform.SetParent(parent.Transform, false);
+        part.Transform.LocalPosition = position;
+        part.AddComponent<MeshFilter>().SharedMesh = mesh.Build(name);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = castShadows;
+    }
+}

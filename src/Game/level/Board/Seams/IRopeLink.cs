@@ -1,0 +1,6 @@
+namespace LevelSystem;
+
+/// <summary>A rope that ties cars (<c>RopeConnect</c>), as the car keeps it in its list until the rope link exists.</summary>
+public interface IRopeLink
+{
+}

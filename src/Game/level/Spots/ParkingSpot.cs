@@ -1,0 +1,52 @@
+using Engine;
+using Game;
+using R3;
+
+namespace LevelSystem;
+
+/// <summary>A parking spot on the board: carries one mesh per spot theme and shows the current theme's.</summary>
+public partial class ParkingSpot : Behaviour
+{
+    [SerializeField] private ParkingSpotData[] _parkingSpotData = [];
+
+    private ParkingSpotData? _currentParkingSpot;
+    private IDisposable? _subscription;
+
+    /// <summary>The entry shown now, or none.</summary>
+    public ParkingSpotData? CurrentParkingSpot => _currentParkingSpot;
+
+    public IReadOnlyList<ParkingSpotData> Entries => _parkingSpotData;
+
+    /// <summary>Sets the meshes per theme, as authored.</summary>
+    public void SetEntries(IEnumerable<ParkingSpotData> entries) => _parkingSpotData = [.. entries];
+
+    protected override void Awake()
+    {
+        // The hub tells the current theme at once, so a spot made after the choice shows it from the start.
+        _subscription = GameConstants.ParkingSpotTheme.Subscribe(this, static (theme, spot) => spot.OnThemeTold(theme));
+    }
+
+    protected override void OnDestroy()
+    {
+        _subscription?.Dispose();
+        _subscription = null;
+    }
+
+    private void OnThemeTold(ThemeManager.Themes theme)
+    {
+        if (_currentParkingSpot?.parkingSpotMesh != null) _currentParkingSpot.parkingSpotMesh.Enabled = false;
+        ParkingSpotData? found = null;
+        foreach (var entry in _parkingSpotData)
+        {
+            if (entry is null || entry.parkingSpotTheme != theme) continue;
+            found = entry;
+            break;
+        }
+        if (found is null) return;
+        foreach (var entry in _parkingSpotData)
+            if (entry?.parkingSpotMesh != null && entry.parkingSpotMesh.Enabled)
+                entry.parkingSpotMesh.Enabled = false;
+        if (found.parkingSpotMesh != null) found.parkingSpotMesh.Enabled = true;
+        _currentParkingSpot = found;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Runtime.CompilerServices;
+using Engine;
+using Engine.Platform;
+using Game.Analytics;
+using Game.Configs;
+using Helpers.Logging;
+using Helpers.MavoEvents;
+
+namespace Game.Store;
+
+/// <summary>
+/// Connects the game to the app store: registers the catalogue, starts purchases, grants a purchase's
+/// contents once its receipt is verified and only once per transaction, and reports taps, failures and
+/// restores to analytics.
+/// </summary>
+public sealed class InAppManager : IStoreListener
+{
+    private const string Tag = "[Store] ";
+
+    private static readonly RunScoped<StoreRunState> Run = new();
+
+    private InAppManager()
+    {
+    }
+
+    public static InAppManager? Instance => State.Instance;
+
+    /// <summary>Raised after each granted purchase; a purchase delivered again, refused or failed does not raise it.</summary>
+    public static MavoEvent<StorePurchase> OnProductPurchasedEvent
+    {
+        get => State.ProductPurchased;
+        // `+=` writes the event back; it is the only value this accepts.
+        set => EnsureSame(value, State.ProductPurchased);
+    }
+
+    /// <summary>The app store; the desktop's local test store when none is set.</summary>
+    public static IStoreBackend Store
+    {
+        get => State.Store ??= new LocalTestStore(Application.PersistentDataPath);
+        set => State.Store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The products and their packs; the economy's catalogue replaces the stand-in when it starts.</summary>
+    public static IStoreCatalogue Catalogue
+    {
+        get => State.Catalogue ??= new ResourceStoreCatalogue();
+        set => State.Catalogue = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The transactions already granted; the progress record replaces the file when it holds them.</summary>
+    public static IGrantedTransactions GrantedTransactions
+    {
+        get => State.Granted ??= new FileGrantedTransactions(Application.PersistentDataPath);
+        set => State.Granted = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The input block and loading screen of a running purchase; the top canvas installs its own.</summary>
+    public static IPurchaseLoadingScreen LoadingScreen
+    {
+        get => State.LoadingScreen ??= new DetachedPurchaseLoadingScreen();
+        set => State.LoadingScreen = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The store's initialisation has been started by this instance.</summary>
+    public bool IsInitializePurchase { get; private set; }
+
+    /// <summary>The store has reported itself initialised.</summary>
+    public static bool IsInitialized => State.Controller is not null;
+
+    internal static StoreRunState State => Run.Get(static () => new StoreRunState());
+
+    private static IStoreBackend? Controller => State.Controller;
+
+    /// <summary>Creates the instance if there is none.</summary>
+    public static void Initialize() => State.Instance ??= new InAppManager();
+
+    /// <summary>Creates the instance if needed and, while the store is not initialised, registers the catalogue with it.</summary>
+    public static void InitializePurchase()
+    {
+        Initialize();
+        var instance = State.Instance!;
+        if (Controller is not null) return;
+        instance.InitializePurchasing();
+        instance.IsInitializePurchase = true;
+    }
+
+    public void InitializePurchasing()
+    {
+        if (IsInitialized) return;
+        Store.Initialize(Catalogue.Products, this);
+    }
+
+    /// <summary>True while the store is not initialised; the first such call also starts it.</summary>
+    public bool IsNullMStoreController()
+    {
+        if (Controller is not null) return false;
+        if (!IsInitializePurchase)
+        {
+            InitializePurchase();
+            IsInitializePurchase = true;
+        }
+        return true;
+    }
+
+    /// <summary>The store's product for the id; true only when it exists and is on sale.</summary>
+    public bool GetProductByID(string productId, out StoreProduct? product)
+    {
+        product = Controller?.Products.FirstOrDefault(p => string.Equals(p.Id, productId, StringComparison.Ordinal));
+        return product is { AvailableToPurchase: true };
+    }
+
+    public void BuyProduct(string productId)
+    {
+        OnProductPurchasedEvent.SubscribeOnce += ProductPurchased;
+        BuyProductID(productId);
+    }
+
+    public void BuyProductID(string productId)
+    {
+        LoadingScreen.Show();
+        AnalyticsManager.IapItemTapped(productId);
+        if (IsInitialized && GetProductByID(productId, out _))
+        {
+            Controller!.InitiatePurchase(productId);
+            return;
+        }
+        LoadingScreen.Hide();
+        AnalyticsManager.IapPaymentFailed(productId, IsInitialized ? "product_not_found_or_not_available" : "product_not_initialized");
+    }
+
+    /// <summary>Reports a granted purchase through its pack and tells the shop.</summary>
+    public void ProductPurchased(StorePurchase purchase) => Catalogue.OnPurchased(purchase);
+
+    /// <summary>Asks the store to deliver again the products owned for good; on Android the store does so by itself.</summary>
+    public void RestorePurchases()
+    {
+        AnalyticsManager.RestorePurchaseTapped();
+        if (!IsInitialized || IsAndroid) return;
+        Controller!.RestoreTransactions(success =>
+        {
+            if (success) AnalyticsManager.RestorePurchaseCompleted();
+        });
+    }
+
+    public void OnInitialized(IStoreBackend store)
+    {
+        State.Controller = store ?? throw new ArgumentNullException(nameof(store));
+        if (store is IReceiptVerifier verifier) AnalyticsManager.ReceiptVerifier = verifier;
+    }
+
+    // The store then stays uninitialised for the run; purchases fail with "product_not_initialized".
+    public void OnInitializeFailed(string error, string? message) =>
+        MavoLog.Warning(Tag + "The store did not start: " + error + (string.IsNullOrEmpty(message) ? string.Empty : " (" + message + ")"));
+
+    public PurchaseProcessingResult ProcessPurchase(StorePurchase purchase)
+    {
+        ArgumentNullException.ThrowIfNull(purchase);
+        var store = Controller ?? Store;
+        if (string.IsNullOrEmpty(purchase.TransactionId) || !store.VerifyReceipt(purchase))
+        {
+            // Nothing is granted for a receipt the store does not vouch for.
+            MavoLog.Error(Tag + "The receipt of " + purchase.Product.Id + " (" + purchase.TransactionId + ") was not issued by the store; nothing is granted.");
+            OnPurchaseFailed(purchase.Product, PurchaseFailureReason.SignatureInvalid);
+            return PurchaseProcessingResult.Complete;
+        }
+
+        var granted = GrantedTransactions;
+        if (granted.Contains(purchase.TransactionId))
+        {
+            MavoLog.Info(Tag + "The purchase " + purchase.TransactionId + " of " + purchase.Product.Id + " was granted before; it grants nothing again.");
+            LoadingScreen.Hide();
+            return PurchaseProcessingResult.Complete;
+        }
+
+        Catalogue.GrantRewards(purchase);
+        granted.Add(purchase.TransactionId);
+        LoadingScreen.Hide();
+        OnProductPurchasedEvent.SafeInvoke(purchase);
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        LoadingScreen.Hide();
+        State.PurchaseFailed.SafeInvoke(product.Id);
+        AnalyticsManager.IapPaymentFailed(product.Id, "purchase_failure_" + reason);
+    }
+
+    private static bool IsAndroid => string.Equals(Application.Platform, "Android", StringComparison.OrdinalIgnoreCase);
+
+    private static void EnsureSame(object? value, object expected)
+    {
+        if (!ReferenceEquals(value, expected))
+            throw new InvalidOperationException("The store's purchased event belongs to it and cannot be replaced.");
+    }
+}
