@@ -133,19 +133,20 @@ public sealed class SoundFacadeTests
         using var run = new SoundRuntime();
         AudioManager.PlaySound(SfxSoundType.fail);
         run.StepSeconds(0.5);
+        var voice = Assert.Single(run.VoicesOf("fail")).Id;
 
         AudioManager.PauseMixer();
         Assert.True(SoundFacade.AreSoundsPaused);
         Assert.True(run.Device.IsSuspended);
         run.StepSeconds(30);
+        Assert.Equal(voice, Assert.Single(run.VoicesOf("fail")).Id);
 
         AudioManager.ResumeMixer();
         Assert.False(SoundFacade.AreSoundsPaused);
         Assert.False(run.Device.IsSuspended);
-        run.Step();
-        var rest = Assert.Single(run.VoicesOf("fail"));
-        Assert.InRange(rest.Clip.Length, 0.75f, 0.9f);
-        run.StepSeconds(1);
+        run.StepSeconds(0.75);
+        Assert.Equal(voice, Assert.Single(run.VoicesOf("fail")).Id);
+        run.StepSeconds(0.2);
         Assert.Empty(run.VoicesOf("fail"));
     }
 }
