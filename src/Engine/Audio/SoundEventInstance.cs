@@ -16,6 +16,7 @@ public sealed class SoundEventInstance
     private readonly float[] _parameters = [];
     private readonly SoundLayerVoice[] _voices = [];
     private readonly float[] _properties = [-1f, -1f, -1f];
+    private readonly bool _hasLoops;
     private SoundPlaybackState _state = SoundPlaybackState.Stopped;
     private bool _paused;
     private bool _held;
@@ -38,6 +39,7 @@ public sealed class SoundEventInstance
         var definition = description.Definition;
         _parameters = [.. definition.Parameters.Select(p => p.Clamp(p.Default))];
         _voices = [.. definition.Layers.Select(_ => new SoundLayerVoice())];
+        _hasLoops = definition.Layers.Any(l => l.Loop);
     }
 
     /// <summary>The handle of no instance: what a failed creation gives.</summary>
@@ -269,7 +271,9 @@ public sealed class SoundEventInstance
                 break;
         }
         Mix();
-        if (!AnySounding())
+        // An event with loops may fall silent and be woken by its owner's next parameter change; once
+        // released, nobody can wake it, so silence ends it.
+        if (!AnySounding() && (!_hasLoops || _released || _state == SoundPlaybackState.Stopping))
         {
             _state = SoundPlaybackState.Stopped;
             if (_released) Destroy();

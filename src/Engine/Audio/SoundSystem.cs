@@ -62,8 +62,10 @@ public sealed class SoundSystem : EngineSystem
     /// <summary>The running runtime's sound system if it has one.</summary>
     public static SoundSystem? Find()
     {
-        if (!Application.IsPlaying) return null;
-        return Current.IsValid ? Current : null;
+        var runtime = EngineRuntime.CurrentOrNull;
+        if (runtime is not { IsRunning: true }) return null;
+        var system = ReferenceEquals(runtime, _cachedRuntime) ? _cached : runtime.GetSystem<SoundSystem>();
+        return system is { IsValid: true } ? system : null;
     }
 
     public override int Order => 1000;

@@ -70,7 +70,7 @@ public sealed class LevelCatalogueFaultTests
         var data = (LevelData)LevelDataManager.GetLevelDataFor(level, type);
 
         Assert.Equal(played, data.LevelSystemData.DesignData.LevelID);
-        // Normal levels fall back to a random design from 20 on and boss levels to their first design, as the text says.
+        // Normal levels have their own fallback (a random design from 20 on) and boss levels theirs (the first design).
         if (type is LevelType.Normal or LevelType.Boss)
         {
             Assert.Equal(played, design!.DesignData.LevelID);

@@ -54,7 +54,7 @@ public sealed class EventInstanceTests
     }
 
     [Fact]
-    public void Labels_switch_layers_and_the_event_ends_once_nothing_in_it_sounds()
+    public void Labels_switch_layers_and_a_silent_event_waits_for_its_owner_until_released()
     {
         using var run = SoundRuntime.WithTestBank();
         var motor = run.Create("event:/motor");
@@ -68,16 +68,19 @@ public sealed class EventInstanceTests
         Assert.Single(run.VoicesOf("motorOff"));
         run.StepSeconds(0.15);
         Assert.Empty(run.VoicesOf("motorLoop"));
-        Assert.Equal(SoundPlaybackState.Playing, SoundRuntime.StateOf(motor));
         run.StepSeconds(0.15);
-        Assert.Equal(SoundPlaybackState.Stopped, SoundRuntime.StateOf(motor));
+        Assert.Empty(run.Device.Voices);
+        Assert.Equal(SoundPlaybackState.Playing, SoundRuntime.StateOf(motor));
 
-        // A restart plays what the current label asks for.
         motor.SetParameterByNameWithLabel(TestSoundBank.Mode, "On");
-        motor.Start();
         run.Step();
         Assert.Single(run.VoicesOf("motorLoop"));
-        Assert.Empty(run.VoicesOf("motorOff"));
+
+        motor.SetParameterByNameWithLabel(TestSoundBank.Mode, "Off");
+        motor.Release();
+        run.StepSeconds(0.4);
+        Assert.False(motor.IsValid);
+        Assert.Equal(0, run.EventOf("event:/motor").InstanceCount);
     }
 
     [Theory]

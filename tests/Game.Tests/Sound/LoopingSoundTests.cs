@@ -103,4 +103,21 @@ public sealed class LoopingSoundTests
         Assert.Empty(AudioManager.LoopingEvents);
         Assert.Empty(SoundFacade.ActiveEvents);
     }
+
+    [Fact]
+    public void A_remembered_instance_that_went_invalid_is_replaced_rather_than_reported_as_played()
+    {
+        using var run = new SoundRuntime();
+        AudioManager.PlaySound(SfxSoundType.timeProgress);
+        run.Step();
+        var stale = AudioManager.LoopingEvents["timeProgress"];
+        run.Studio.UnloadBank(GameSoundBank.Name);
+        Assert.False(AudioManager.PlaySound(SfxSoundType.timeProgress));
+
+        run.Studio.LoadBank(GameSoundBank.Name, loadSampleData: true);
+        Assert.True(AudioManager.PlaySound(SfxSoundType.timeProgress));
+        run.Step();
+        Assert.NotSame(stale, AudioManager.LoopingEvents["timeProgress"]);
+        Assert.Single(run.VoicesOf("timeProgress"));
+    }
 }

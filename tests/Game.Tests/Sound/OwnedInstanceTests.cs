@@ -28,7 +28,7 @@ public sealed class OwnedInstanceTests
     }
 
     [Fact]
-    public void The_engine_revs_up_on_work_and_on_stop_revs_down_and_ends_so_a_release_frees_it()
+    public void The_engine_revs_up_on_work_revs_down_on_stop_and_goes_away_once_released()
     {
         using var run = new SoundRuntime();
         var engine = AudioManager.PlaySoundReturnInstance(SfxSoundType.carSound);
@@ -45,17 +45,18 @@ public sealed class OwnedInstanceTests
         Assert.Single(run.VoicesOf("carRevDown"));
         run.StepSeconds(0.5);
         Assert.Empty(run.Device.Voices);
-        Assert.Equal(SoundPlaybackState.Stopped, SoundRuntime.StateOf(engine));
 
-        // The car starts its engine again on its next drive.
-        engine.Start();
+        // The next drive sets the label again, whether or not it starts the instance anew.
         engine.SetParameterByNameWithLabel(GameSoundBank.CarStartStop, GameSoundBank.Work);
         run.Step();
         Assert.Single(run.VoicesOf("carEngine"));
+        engine.Start();
+        run.Step();
+        Assert.Single(run.VoicesOf("carEngine"));
 
+        engine.SetParameterByNameWithLabel(GameSoundBank.CarStartStop, GameSoundBank.Stop);
         engine.Release();
         Assert.True(engine.IsValid);
-        engine.SetParameterByNameWithLabel(GameSoundBank.CarStartStop, GameSoundBank.Stop);
         run.StepSeconds(0.5);
         Assert.False(engine.IsValid);
         Assert.Equal(SoundResult.InvalidHandle, engine.SetParameterByNameWithLabel(GameSoundBank.CarStartStop, GameSoundBank.Work));

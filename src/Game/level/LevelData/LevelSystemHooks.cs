@@ -3,8 +3,8 @@ using Game;
 namespace LevelSystem;
 
 /// <summary>
-/// What the level data, the catalogue and the move counter need of the board loader, the level controller, the
-/// saved progress and analytics. Each owner installs its hook when it starts, so the level side does not depend on
+/// What the level data, the catalogue and the level index need of the board loader, the level controller and
+/// the saved progress. Each owner installs its hook when it starts, so the level side does not depend on
 /// their code; an empty hook does nothing or reads a new player's value.
 /// </summary>
 public static class LevelSystemHooks
@@ -33,9 +33,6 @@ public static class LevelSystemHooks
     /// <summary>The saved emergency level (<c>Progress.EmergencyLevelProgressData.Level</c>); 1 when empty.</summary>
     public static Func<int>? EmergencyLevel { get; set; }
 
-    /// <summary>Reports a won level's move count (<c>AnalyticsManager.SentCompletedMoveCount</c>).</summary>
-    public static Action<int>? SendCompletedMoveCount { get; set; }
-
     /// <summary>Empties every hook.</summary>
     public static void Clear()
     {
@@ -47,6 +44,5 @@ public static class LevelSystemHooks
         PlayedBonusLevel = null;
         BossLevel = null;
         EmergencyLevel = null;
-        SendCompletedMoveCount = null;
     }
 }

@@ -1,3 +1,4 @@
+using Game.Analytics;
 using Game.Configs;
 using Helpers.Extensions;
 
@@ -23,6 +24,9 @@ public static class LevelIndexHandler
         var state = Get;
         state.LevelIndexes[levelType] = level;
         state.CurrentLevelType = levelType;
+        // Until a level starts, analytics' own fallbacks (the normal level, "normal") give the same answers.
+        AnalyticsManager.CurrentLevelSource = CurrentLevel;
+        AnalyticsManager.CurrentLevelTypeSource = CurrentLevelType;
     }
 
     /// <summary>The level recorded for the current mode; the saved normal level when none is.</summary>

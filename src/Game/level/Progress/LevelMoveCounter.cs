@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using Game.Analytics;
 
 namespace LevelSystem;
 
@@ -20,5 +21,5 @@ public static class LevelMoveCounter
     public static void ResetCounter() => _counter = 0;
 
     /// <summary>Reports the count to analytics.</summary>
-    public static void SendEvent() => LevelSystemHooks.SendCompletedMoveCount?.Invoke(_counter);
+    public static void SendEvent() => AnalyticsManager.SentCompletedMoveCount(_counter);
 }

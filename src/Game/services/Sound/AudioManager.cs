@@ -66,9 +66,13 @@ public sealed class AudioManager : IDisposable
         var looping = State.LoopingEvents;
         if (name is not null && looping.TryGetValue(name, out var remembered))
         {
-            if (remembered.GetPlaybackState(out var state) == SoundResult.Ok && state != SoundPlaybackState.Playing)
-                remembered.Start();
-            return true;
+            if (remembered.GetPlaybackState(out var state) == SoundResult.Ok)
+            {
+                if (state != SoundPlaybackState.Playing) remembered.Start();
+                return true;
+            }
+            // A handle that went invalid before the periodic check saw it would play nothing yet report success.
+            looping.Remove(name);
         }
         if (!SoundFacade.TryFireSfxEvent(new SfxRequest(name), out var started)) return false;
         looping[name!] = started;

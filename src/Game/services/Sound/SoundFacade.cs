@@ -213,7 +213,8 @@ public static class SoundFacade
         var s = State;
         if (!s.IsInitialized || name is null) return null;
         var path = name.Contains(EventPrefix, StringComparison.Ordinal) ? name : EventPrefix + name;
-        if (s.EventReferences.TryGetValue(path, out var cached)) return cached;
+        // A reference names the event, not one loading of it, so a reloaded bank is looked up again.
+        if (s.EventReferences.TryGetValue(path, out var cached) && cached.IsValid) return cached;
         if (s.StudioSystem!.GetEvent(path, out var found) != SoundResult.Ok || found is null) return null;
         s.EventReferences[path] = found;
         return found;
