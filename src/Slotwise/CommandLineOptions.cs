@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Ads;
 
 namespace Slotwise;
 
@@ -14,6 +15,10 @@ public sealed record CommandLineOptions
           --frames N         quit after N frames
           --screenshot PATH  write the last frame as a PNG before quitting (needs the window)
           --seed N           fixed random seed
+          --ads=complete|skip|none
+                             how simulated ads end: watched to the end, rewarded
+                             ads skipped, or no ads at all
+                             (default: the player closes or skips each ad)
           --help             show this text
         """;
 
@@ -24,6 +29,9 @@ public sealed record CommandLineOptions
     public int? Seed { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>How the simulated ad network ends its ads.</summary>
+    public AdSimulationMode Ads { get; init; } = AdSimulationMode.PlayerDecides;
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong and the result is null.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -32,6 +40,12 @@ public sealed record CommandLineOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--ads=", StringComparison.Ordinal))
+            {
+                inline = arg["--ads=".Length..];
+                arg = "--ads";
+            }
             string? Value()
             {
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
@@ -79,6 +93,15 @@ public sealed record CommandLineOptions
                     }
                     o = o with { Seed = seed };
                     break;
+                case "--ads":
+                    var ads = inline ?? Value();
+                    if (ParseAds(ads) is not { } mode)
+                    {
+                        error = "--ads needs complete, skip or none.";
+                        return null;
+                    }
+                    o = o with { Ads = mode };
+                    break;
                 default:
                     error = $"Unknown option: {arg}";
                     return null;
@@ -97,4 +120,12 @@ public sealed record CommandLineOptions
         }
         return o;
     }
+
+    private static AdSimulationMode? ParseAds(string? value) => value switch
+    {
+        "complete" => AdSimulationMode.Complete,
+        "skip" => AdSimulationMode.Skip,
+        "none" => AdSimulationMode.None,
+        _ => null,
+    };
 }

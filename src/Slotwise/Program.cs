@@ -2,6 +2,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Raylib;
 using Game;
+using Game.Ads;
 
 namespace Slotwise;
 
@@ -30,6 +31,7 @@ public static class Program
             return ExitOk;
         }
 
+        SimulatedAdNetwork.Mode = options.Ads;
         var runtimeOptions = new RuntimeOptions
         {
             DataDirectory = options.DataDirectory,

@@ -1,3 +1,4 @@
+using Game.Ads;
 using Slotwise;
 
 namespace Slotwise.Tests;
@@ -13,6 +14,10 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "a.png")]
+    [InlineData("--ads")]
+    [InlineData("--ads=")]
+    [InlineData("--ads=sometimes")]
+    [InlineData("--ads=Complete")]
     public void Bad_options_print_the_usage_and_exit_2(params string[] args)
     {
         var stdout = new StringWriter();
@@ -27,7 +32,7 @@ public class CommandLineTests
     {
         var stdout = new StringWriter();
         Assert.Equal(Program.ExitOk, Program.Run(["--help"], stdout, new StringWriter()));
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--ads=complete|skip|none", "--help" })
             Assert.Contains(option, stdout.ToString());
     }
 
@@ -41,5 +46,18 @@ public class CommandLineTests
         Assert.Equal(12, o.Frames);
         Assert.Equal(-4, o.Seed);
         Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData(AdSimulationMode.PlayerDecides)]
+    [InlineData(AdSimulationMode.Complete, "--ads=complete")]
+    [InlineData(AdSimulationMode.Skip, "--ads=skip")]
+    [InlineData(AdSimulationMode.None, "--ads", "none")]
+    [InlineData(AdSimulationMode.Skip, "--ads=none", "--frames", "3", "--ads=skip")]
+    public void The_ads_option_picks_how_simulated_ads_end(AdSimulationMode expected, params string[] args)
+    {
+        var o = CommandLineOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Ads);
     }
 }

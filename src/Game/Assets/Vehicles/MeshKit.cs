@@ -119,6 +119,10 @@ internal static class MeshKit
         b.AddMesh(mesh, Orient(axis) * Matrix4x4.CreateTranslation(centre));
     }
 
+    /// <summary>A round tube through the points.</summary>
+    public static void Tube(MeshBuilder b, IReadOnlyList<Vector3> points, float radius, Color color, int segments = 8) =>
+        b.AddTube(points, radius, color, segments);
+
     /// <summary>A sphere stretched to the three half-sizes.</summary>
     public static void Ellipsoid(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, int segments = 20, int rings = 12)
     {

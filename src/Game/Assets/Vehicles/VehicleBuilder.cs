@@ -13,6 +13,7 @@ internal sealed class VehicleBuilder
     private readonly List<(string Name, Vector3 Centre, float Radius, float Width, Color Tyre, Color Hub, Color Cap)> _wheels = [];
     private readonly List<(string Name, MeshBuilder Mesh, Material Material, Vector3 Position)> _extras = [];
     private readonly List<(string Name, Vector3 Position)> _markers = [];
+    private Vector3 _shift;
 
     public MeshBuilder Body { get; } = new();
 
@@ -50,6 +51,13 @@ internal sealed class VehicleBuilder
         return mesh;
     }
 
+    /// <summary>Moves the whole model by <paramref name="offset"/> against its origin.</summary>
+    public VehicleBuilder Shift(Vector3 offset)
+    {
+        _shift += offset;
+        return this;
+    }
+
     /// <summary>An empty object marking a place on the model, such as where an effect appears.</summary>
     public VehicleBuilder Marker(string name, Vector3 position)
     {
@@ -73,7 +81,7 @@ internal sealed class VehicleBuilder
             MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius, w.Width, MeshKit.Axis.X, w.Tyre, 18);
             MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.58f, w.Width + 0.012f, MeshKit.Axis.X, w.Hub, 14);
             MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.24f, w.Width + 0.024f, MeshKit.Axis.X, w.Cap, 10);
-            Add(wheels, w.Name, mesh, Finish, w.Centre);
+            Add(wheels, w.Name, mesh, VehicleMaterials.Paint, w.Centre);
         }
         foreach (var extra in _extras) Add(root, extra.Name, extra.Mesh, extra.Material, extra.Position, !extra.Material.IsTransparent);
         foreach (var (markerName, position) in _markers)
@@ -82,6 +90,9 @@ internal sealed class VehicleBuilder
             marker.Transform.SetParent(root.Transform, false);
             marker.Transform.LocalPosition = position;
         }
+        if (_shift != Vector3.Zero)
+            foreach (var child in root.Transform.Children)
+                child.LocalPosition += _shift;
         return root;
     }
 

@@ -31,11 +31,11 @@ internal static class VehicleMaterials
         public readonly Material Paint = new("VehiclePaint", Color.White);
         public readonly Material Glass = new("VehicleGlass", Color.White) { EmissionColor = new Color(0.05f, 0.08f, 0.12f) };
         public readonly Material Lamp = new("VehicleLamp", Color.White, ShaderKind.Unlit);
-        public readonly Material Gold = new("VehicleGold", Color.White) { EmissionColor = new Color(0.28f, 0.2f, 0.04f) };
-        public readonly Material Ice = new("VehicleIce", new Color(1f, 1f, 1f, 0.55f))
+        public readonly Material Gold = new("VehicleGold", Color.White) { EmissionColor = new Color(0.16f, 0.11f, 0.01f) };
+        public readonly Material Ice = new("VehicleIce", new Color(1f, 1f, 1f, 0.62f))
         {
             Surface = SurfaceType.Transparent,
-            EmissionColor = new Color(0.12f, 0.2f, 0.26f),
+            EmissionColor = new Color(0.02f, 0.06f, 0.1f),
         };
     }
 }

@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.Cameras;
 using Engine.Tweening;
+using Helpers.ObjectAutomationSystem;
 
 namespace Helpers.CameraSystem;
 
 /// <summary>One of the game scene's virtual cameras, known by its <see cref="CameraType"/>.</summary>
-public class MavoCamera : Behaviour
+public class MavoCamera : AutoWorldObject
 {
     [SerializeField] private CameraData _cameraData = new();
 
@@ -16,7 +17,8 @@ public class MavoCamera : Behaviour
 
     public bool HasVirtualCamera => VirtualCamera != null;
 
-    public bool IsInitialized => HasVirtualCamera;
+    /// <summary>A virtual camera is set; hides the base's reference state, as callers ask about the camera.</summary>
+    public new bool IsInitialized => HasVirtualCamera;
 
     /// <summary>A virtual camera is set and enabled.</summary>
     public bool IsActive => VirtualCamera is { } vc && vc.Enabled;

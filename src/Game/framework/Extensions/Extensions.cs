@@ -291,6 +291,17 @@ public static class Extensions
 
     public static Color SetAlpha(this Color color, float a) => color with { A = a };
 
+    /// <summary>Writes the graphic's colour back with alpha <paramref name="a"/>.</summary>
+    public static void SetAlpha(this Engine.UI.Graphic image, float a) => image.Color = image.Color with { A = a };
+
+    /// <summary>The luminance of the image's colour as an opaque gray.</summary>
+    public static Color Rgb2Gray(this Engine.UI.Image image)
+    {
+        var c = image.Color;
+        var gray = 0.2989f * c.R + 0.587f * c.G + 0.114f * c.B;
+        return new Color(gray, gray, gray, 1f);
+    }
+
     /// <summary>Authoring-tool operation; in the game it deletes nothing and reports success.</summary>
     public static bool DeleteAssetAtPath(string path) => true;
 

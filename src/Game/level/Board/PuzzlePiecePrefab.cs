@@ -68,6 +68,7 @@ public static class PuzzlePiecePrefab
 
         piece.Wire(car, path);
         car.Wire(carBody, collider, modelParent.Transform, spot.Transform, follower, hit, golden);
+        car.WireSpecialParts(Game.Assets.Obstacles.BombCarParts.Build(root, carObject, car), null);
         follower.Wire(splineFollower, followerBody, car, new LinePath(ahead, whole), BaseSpeed);
         return root;
     }

@@ -4,7 +4,7 @@ using Game.Sound;
 namespace LevelSystem;
 
 /// <summary>
-/// The board's three calls into the sound facade (<see cref="AudioManager"/>), kept behind delegates so a test
+/// The board's calls into the sound facade (<see cref="AudioManager"/>), kept behind delegates so a test
 /// board can listen to what the cars ask for without a sound device.
 /// </summary>
 public static class BoardSound
@@ -23,11 +23,15 @@ public static class BoardSound
 
     public static Action<string, float> SetGlobalParameter = static (name, value) => AudioManager.SetGlobalParameter(name, value);
 
+    /// <summary>Plays a one-shot sound; true when it started.</summary>
+    public static Func<SfxSoundType, bool> Play = AudioManager.PlaySound;
+
     /// <summary>Back to the sound facade.</summary>
     public static void Reset()
     {
         CreateInstance = AudioManager.PlaySoundReturnInstance;
         PlayWithoutOverlap = AudioManager.PlaySoundWithoutOverlap;
         SetGlobalParameter = static (name, value) => AudioManager.SetGlobalParameter(name, value);
+        Play = AudioManager.PlaySound;
     }
 }

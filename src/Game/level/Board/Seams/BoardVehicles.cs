@@ -9,7 +9,12 @@ namespace LevelSystem;
 public static class BoardVehicles
 {
     /// <summary>The model of <paramref name="index"/> in the current pack for that kind, placed under <paramref name="parent"/>.</summary>
-    public static SceneObject GetVehicle(int index, Transform parent, CarTypes type) => Place(DefaultVehicleModel.Build(type, index), parent);
+    public static SceneObject GetVehicle(int index, Transform parent, CarTypes type)
+    {
+        var model = Place(DefaultVehicleModel.Build(type, index), parent);
+        if (type == CarTypes.LockedIceCar) Game.Assets.Obstacles.IceLockParts.Dress(model);
+        return model;
+    }
 
     /// <summary>A random model of the pack of that kind, placed under <paramref name="parent"/>.</summary>
     public static SceneObject GetRandomVehicleFromPack(Transform parent, CarTypes type) =>

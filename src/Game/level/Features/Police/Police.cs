@@ -133,7 +133,7 @@ public class Police : Behaviour
             .Append(_policeTransform.TweenLocalJump(Vector3.Zero, HopHeight, 1, HopDuration))
             .Join(officer.TweenLookAt(lookAtPos, HopDuration, yawOnly: true))
             .OnComplete(() => StopSound(footstep))
-            .OnKill(() => StopSound(footstep))
+            .OnKill(() => ReleaseSound(footstep))
             .SetLink(SceneObject);
     }
 
@@ -162,5 +162,13 @@ public class Police : Behaviour
     private static void StopSound(SoundEventInstance sound)
     {
         if (sound.IsValid) sound.Stop(SoundStopMode.Immediate);
+    }
+
+    // Each walk makes its own instance; one left unreleased would stay with the sound system for the whole run.
+    private static void ReleaseSound(SoundEventInstance sound)
+    {
+        if (!sound.IsValid || sound.IsReleased) return;
+        sound.Stop(SoundStopMode.Immediate);
+        sound.Release();
     }
 }

@@ -1,0 +1,70 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Platform;
+using Game;
+using LevelSystem;
+using LevelSystem.Data;
+
+namespace Slotwise.Bench;
+
+/// <summary>
+/// Building the largest shipped board: the level object, every piece with its car, path and path line, and the
+/// level object's start. Each build is destroyed again in the same run, after the frame that removes it.
+/// </summary>
+[MemoryDiagnoser]
+public class BoardBuildBenchmark
+{
+    private EngineRuntime? _runtime;
+    private string _dataDir = null!;
+    private LevelSystemData _design = null!;
+    private LevelPrefab? _level;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
+        _runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDir, ResourceRoot = FindResources() });
+        GameLayers.Define();
+        PuzzlePiecePrefab.Register();
+        LevelPrefabTemplate.Register();
+        _design = LevelSystemConfig.FilePaths.Keys
+            .SelectMany(type => LevelSystemConfig.Load(type).Datas)
+            .Select(LevelSystemConverter.ConvertPrefabData)
+            .MaxBy(d => d.PuzzlePieceDatas.Length)!;
+        Console.WriteLine($"// Largest shipped design: {_design.DesignData.LevelType} {_design.DesignData.LevelID}, {_design.PuzzlePieceDatas.Length} pieces");
+    }
+
+    [Benchmark]
+    public LevelPrefab BuildLargestBoard()
+    {
+        LevelSystemLoader.LoadLevel(out var level, _design, System.Numerics.Vector3.Zero);
+        _level = level;
+        return level;
+    }
+
+    [IterationCleanup]
+    public void DestroyBoard()
+    {
+        if (_level != null) EngineObject.Destroy(_level.SceneObject);
+        _level = null;
+        _runtime!.RunFrame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime?.Dispose();
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
+    }
+
+    private static string FindResources()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "resources", "LevelFiles");
+            if (Directory.Exists(candidate)) return Path.Combine(dir.FullName, "resources");
+        }
+        throw new DirectoryNotFoundException("No resources/LevelFiles folder above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Assets.Vehicles;
+using Game.Configs;
+using static Game.Assets.Environments.SceneryProps;
+using static Game.Assets.Vehicles.MeshKit;
+using Themes = Game.ThemeManager.Themes;
+
+namespace Game.Assets.Environments;
+
+/// <summary>
+/// The scenery of each environment, set around the board: trees and benches, lamps, farmland, snowmen, pitches and
+/// courts with their goals and hoops, a beach, and the planets' rocks, craters, volcanoes and crystals. The board is
+/// kept clear: nothing stands within the given half extents around the origin.
+/// </summary>
+public static class SurroundingsModels
+{
+    private static readonly RunScoped<Materials> Shared = new();
+
+    /// <summary>The scenery of one environment, as one object.</summary>
+    /// <param name="halfWidth">Half the board's width along X that stays clear.</param>
+    /// <param name="halfDepth">Half the board's depth along Z that stays clear.</param>
+    public static SceneObject Build(Themes environment, float halfWidth = 5.4f, float halfDepth = 9.2f)
+    {
+        var solid = new MeshBuilder();
+        var glow = new MeshBuilder();
+        var pool = new MeshBuilder();
+        var random = new Random((int)environment * 7907 + 3);
+        var area = new Area(halfWidth, halfDepth, random);
+        Dress(environment, area, solid, glow, pool);
+
+        var root = new SceneObject($"Scenery_{environment}");
+        var materials = Shared.Get(static () => new Materials());
+        Add(root, "Props", solid, materials.Lit, true);
+        Add(root, "Glow", glow, materials.Glow, false);
+        Add(root, "LightPools", pool, materials.Pool, false);
+        return root;
+    }
+
+    /// <summary>A root holding every environment's scenery, of which the current environment's shows.</summary>
+    public static SceneObject BuildAll(float halfWidth = 5.4f, float halfDepth = 9.2f)
+    {
+        var root = new SceneObject("Surroundings");
+        var entries = new List<EnvironmentSurroundings.Entry>();
+        foreach (var environment in ThemeCategories.Environments)
+        {
+            var scenery = Build(environment, halfWidth, halfDepth);
+            scenery.Transform.SetParent(root.Transform, false);
+            scenery.SetActive(false);
+            entries.Add(new EnvironmentSurroundings.Entry { Theme = environment, Scenery = scenery });
+        }
+        root.AddComponent<EnvironmentSurroundings>().SetEntries(entries);
+        return root;
+    }
+
+    private static void Dress(Themes environment, Area a, MeshBuilder b, MeshBuilder glow, MeshBuilder pool)
+    {
+        switch (environment)
+        {
+            case Themes.DefaultMode:
+                foreach (var p in a.Around(26)) Tree(b, p, a.Scale(0.9f, 1.3f), Hex(a.Pick("#6CC25A", "#58B14B", "#86D06A")));
+                foreach (var p in a.Around(24)) Bush(b, p, a.Scale(0.8f, 1.2f), Hex("#5BAF4C"));
+                foreach (var p in a.Edge(8)) Bench(b, p, a.SideYaw(p), Hex("#C98B55"));
+                break;
+            case Themes.DarkMode:
+                foreach (var p in a.Edge(14)) Lamp(b, glow, pool, p, Hex("#FFE9A8"));
+                foreach (var p in a.Around(28)) Bush(b, p, a.Scale(0.8f, 1.3f), Hex("#2F4A4A"));
+                foreach (var p in a.Around(12)) Cylinder(glow, p + new Vector3(0f, 0.2f, 0f), 0.06f, 0.4f, Axis.Y, Hex(a.Pick("#7CF3FF", "#FF4FD8")), 10);
+                break;
+            case Themes.LandMode:
+                foreach (var p in a.Around(22)) Tree(b, p, a.Scale(1f, 1.4f), Hex(a.Pick("#5DAA3F", "#78BE4A")));
+                foreach (var p in a.Around(16)) HayBale(b, p, a.Scale(0f, 180f));
+                foreach (var p in a.Around(40)) Flower(b, p, Hex(a.Pick("#FF6B8B", "#FFFFFF", "#FFD23F", "#B38CFF")));
+                FenceLines(a, b, Hex("#B07D4F"));
+                break;
+            case Themes.SnowMode:
+                foreach (var p in a.Around(34)) Pine(b, p, a.Scale(0.9f, 1.4f), Hex(a.Pick("#2E7D5B", "#3B8C66")), true);
+                foreach (var p in a.Around(8)) Snowman(b, p, a.Scale(0.9f, 1.2f));
+                foreach (var p in a.Around(20)) Ellipsoid(b, p, new Vector3(0.5f, 0.18f, 0.4f) * a.Scale(0.8f, 1.6f), Hex("#FFFFFF"), 12, 6);
+                break;
+            case Themes.SoccerField:
+                PitchLines(a, b, Hex("#F7F7F2"));
+                Goal(b, new Vector3(0f, 0f, a.HalfDepth + 1.2f), 2.4f, Hex("#F7F7F2"), 0f);
+                Goal(b, new Vector3(0f, 0f, -a.HalfDepth - 1.2f), 2.4f, Hex("#F7F7F2"), 180f);
+                foreach (var (x, z) in a.Corners(0.8f)) CornerFlag(b, new Vector3(x, 0f, z), Hex("#FFD23F"));
+                foreach (var p in a.Around(4)) Ball(b, p, 0.16f, Hex("#FAFAFA"), Hex("#222222"));
+                Stands(a, b, Hex("#3D7BD9"), Hex("#E63946"));
+                break;
+            case Themes.BasketballArena:
+                PitchLines(a, b, Hex("#F7F7F2"));
+                Ring(b, new Vector3(0f, 0f, a.HalfDepth + 0.6f), 1.9f, 1.82f, 0.01f, Hex("#F7F7F2"), 40);
+                Ring(b, new Vector3(0f, 0f, -a.HalfDepth - 0.6f), 1.9f, 1.82f, 0.01f, Hex("#F7F7F2"), 40);
+                Hoop(b, new Vector3(0f, 0f, a.HalfDepth + 1.6f), 180f);
+                Hoop(b, new Vector3(0f, 0f, -a.HalfDepth - 1.6f), 0f);
+                foreach (var p in a.Around(6)) Ball(b, p, 0.16f, Hex("#FF7A1A"), Hex("#2B2D31"));
+                foreach (var p in a.Edge(6)) Bench(b, p, a.SideYaw(p), Hex("#2B4C7E"));
+                Stands(a, b, Hex("#F28C28"), Hex("#243B6B"));
+                break;
+            case Themes.TennisCourt:
+                PitchLines(a, b, Hex("#F7F7F2"));
+                Paint(b, new Vector3(0f, 0f, 0f), new Vector3(a.HalfWidth * 2f + 3.4f, 0.006f, 0.08f), Hex("#F7F7F2"));
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var x = side * (a.HalfWidth + 1.4f);
+                    Cylinder(b, new Vector3(x, 0.45f, 0f), 0.04f, 0.9f, Axis.Y, Hex("#2B2D31"), 8);
+                }
+                foreach (var p in a.Around(10)) Ball(b, p, 0.08f, Hex("#D7F542"), Hex("#F7F7F2"));
+                Stands(a, b, Hex("#2E8B57"), Hex("#F7F7F2"));
+                break;
+            case Themes.FootballField:
+                PitchLines(a, b, Hex("#F7F7F2"));
+                Paint(b, new Vector3(0f, 0f, a.HalfDepth + 1.4f), new Vector3(a.HalfWidth * 2f + 2f, 0.005f, 2.2f), Hex("#C8102E"));
+                Paint(b, new Vector3(0f, 0f, -a.HalfDepth - 1.4f), new Vector3(a.HalfWidth * 2f + 2f, 0.005f, 2.2f), Hex("#1D428A"));
+                foreach (var z in new[] { a.HalfDepth + 2.6f, -a.HalfDepth - 2.6f }) GoalPosts(b, new Vector3(0f, 0f, z));
+                foreach (var p in a.Around(3)) Ellipsoid(b, p + new Vector3(0f, 0.1f, 0f), new Vector3(0.1f, 0.1f, 0.17f), Hex("#8B4513"), 12, 8);
+                Stands(a, b, Hex("#C8102E"), Hex("#1D428A"));
+                break;
+            case Themes.SandyBeach:
+                Paint(b, new Vector3(a.HalfWidth + 5f, -0.005f, 0f), new Vector3(7f, 0.012f, a.HalfDepth * 2f + 24f), Hex("#39C0D8"));
+                Paint(b, new Vector3(a.HalfWidth + 1.55f, 0f, 0f), new Vector3(0.3f, 0.012f, a.HalfDepth * 2f + 24f), Hex("#F2FBFD"));
+                foreach (var p in a.Around(16, leftOnly: true)) Palm(b, p, a.Scale(1f, 1.4f), a.Seed());
+                foreach (var p in a.Around(10)) Umbrella(b, p, Hex(a.Pick("#FF6B6B", "#FFD23F", "#4ECDC4")), Hex("#FFFFFF"));
+                foreach (var p in a.Around(10)) Towel(b, p, a.Scale(0f, 180f), Hex(a.Pick("#FF8FAB", "#6CCFF6", "#B8F28B")), Hex("#FFFFFF"));
+                foreach (var p in a.Around(12)) Star(b, p, 0.16f, 0.07f, 0.03f, Hex(a.Pick("#FF8C42", "#FF6B8B")), 5, a.Scale(0f, 72f));
+                break;
+            case Themes.Mercury:
+                foreach (var p in a.Around(30)) Rock(b, p, a.Scale(0.8f, 2f), Hex(a.Pick("#8F857A", "#A39A8E")), a.Seed());
+                foreach (var p in a.Around(10)) Ring(b, p, a.Scale(0.5f, 1f), 0.35f, 0.06f, Hex("#B5AB9E"), 20);
+                break;
+            case Themes.Venus:
+                foreach (var p in a.Around(5)) Volcano(b, glow, p, a.Scale(1f, 1.6f));
+                foreach (var p in a.Around(26)) Rock(b, p, a.Scale(0.7f, 1.6f), Hex(a.Pick("#B8763A", "#C98B45")), a.Seed());
+                break;
+            case Themes.Mars:
+                foreach (var p in a.Around(30)) Rock(b, p, a.Scale(0.8f, 2.2f), Hex(a.Pick("#9E4527", "#B5532F", "#7F3A22")), a.Seed());
+                foreach (var p in a.Around(3)) Lander(b, glow, p);
+                foreach (var p in a.Around(3)) Flag(b, p, Hex("#E63946"));
+                break;
+            case Themes.Moon:
+                foreach (var p in a.Around(18)) Ring(b, p, a.Scale(0.6f, 1.3f), 0.45f, 0.08f, Hex("#B3B7BF"), 22);
+                foreach (var p in a.Around(22)) Rock(b, p, a.Scale(0.6f, 1.6f), Hex(a.Pick("#A4A8B0", "#BFC3CA")), a.Seed());
+                foreach (var p in a.Around(2)) Lander(b, glow, p);
+                foreach (var p in a.Around(2)) Flag(b, p, Hex("#3A86FF"));
+                break;
+            case Themes.Uranus:
+                foreach (var p in a.Around(24)) Crystal(b, glow, p, a.Scale(0.9f, 1.6f), Hex(a.Pick("#5FF2F2", "#9FFFE0")), a.Seed());
+                foreach (var p in a.Around(16)) Rock(b, p, a.Scale(0.6f, 1.3f), Hex("#7FC9CF"), a.Seed());
+                break;
+            case Themes.Neptune:
+                foreach (var p in a.Around(24)) Crystal(b, glow, p, a.Scale(0.9f, 1.7f), Hex(a.Pick("#7AB8FF", "#B08CFF")), a.Seed());
+                foreach (var p in a.Around(16)) Rock(b, p, a.Scale(0.6f, 1.3f), Hex("#2C4B9A"), a.Seed());
+                break;
+        }
+    }
+
+    private static void PitchLines(Area a, MeshBuilder b, Color paint)
+    {
+        var w = a.HalfWidth + 0.6f;
+        var d = a.HalfDepth + 0.6f;
+        Paint(b, new Vector3(-w, 0f, 0f), new Vector3(0.1f, 0.006f, d * 2f + 0.1f), paint);
+        Paint(b, new Vector3(w, 0f, 0f), new Vector3(0.1f, 0.006f, d * 2f + 0.1f), paint);
+        Paint(b, new Vector3(0f, 0f, d), new Vector3(w * 2f + 0.1f, 0.006f, 0.1f), paint);
+        Paint(b, new Vector3(0f, 0f, -d), new Vector3(w * 2f + 0.1f, 0.006f, 0.1f), paint);
+    }
+
+    private static void FenceLines(Area a, MeshBuilder b, Color wood)
+    {
+        var w = a.HalfWidth + 0.9f;
+        var d = a.HalfDepth + 0.9f;
+        Fence(b, new Vector3(-w, 0f, -d), new Vector3(-w, 0f, d), wood);
+        Fence(b, new Vector3(w, 0f, -d), new Vector3(w, 0f, d), wood);
+    }
+
+    private static void GoalPosts(MeshBuilder b, Vector3 p)
+    {
+        var yellow = Hex("#FFD100");
+        Cylinder(b, p + new Vector3(0f, 0.4f, 0f), 0.05f, 0.8f, Axis.Y, yellow, 8);
+        Cylinder(b, p + new Vector3(0f, 0.8f, 0f), 0.04f, 1.6f, Axis.X, yellow, 8);
+        foreach (var side in new[] { -1f, 1f })
+            Cylinder(b, p + new Vector3(side * 0.8f, 1.3f, 0f), 0.04f, 1f, Axis.Y, yellow, 8);
+    }
+
+    /// <summary>Rows of seats in two club colours along both long sides.</summary>
+    private static void Stands(Area a, MeshBuilder b, Color home, Color away)
+    {
+        foreach (var side in new[] { -1f, 1f })
+            for (var row = 0; row < 3; row++)
+            {
+                var x = side * (a.HalfWidth + 2.6f + row * 0.5f);
+                b.AddBox(new Vector3(x, 0.15f + row * 0.2f, 0f), new Vector3(0.5f, 0.3f + row * 0.4f, a.HalfDepth * 2f + 6f), row % 2 == 0 ? home : away);
+            }
+    }
+
+    private static void Add(SceneObject root, string name, MeshBuilder mesh, Material material, bool castShadows)
+    {
+        if (mesh.VertexCount == 0) return;
+        var part = new SceneObject(name);
+        part.Transform.SetParent(root.Transform, false);
+        part.AddComponent<MeshFilter>().SharedMesh = mesh.Build(name);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = castShadows;
+    }
+
+    /// <summary>Where scenery may stand: a band around the clear board, picked from a seeded generator.</summary>
+    private sealed class Area(float halfWidth, float halfDepth, Random random)
+    {
+        private const float Band = 7f;
+
+        public float HalfWidth { get; } = halfWidth;
+
+        public float HalfDepth { get; } = halfDepth;
+
+        /// <summary>Points scattered in the band around the board.</summary>
+        public IEnumerable<Vector3> Around(int count, bool leftOnly = false)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Vector3 p;
+                do
+                {
+                    var x = ((float)random.NextDouble() * 2f - 1f) * (HalfWidth + Band);
+                    var z = ((float)random.NextDouble() * 2f - 1f) * (HalfDepth + Band);
+                    p = new Vector3(x, 0f, z);
+                }
+                while ((MathF.Abs(p.X) < HalfWidth + 0.4f && MathF.Abs(p.Z) < HalfDepth + 0.4f) || (leftOnly && p.X > HalfWidth + 1.2f));
+                yield return p;
+            }
+        }
+
+        /// <summary>Points along the two long edges of the board, just outside it.</summary>
+        public IEnumerable<Vector3> Edge(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var side = i % 2 == 0 ? -1f : 1f;
+                var z = -HalfDepth + (i / 2 + 0.5f) * (2f * HalfDepth) / ((count + 1) / 2);
+                yield return new Vector3(side * (HalfWidth + 0.8f), 0f, z);
+            }
+        }
+
+        public IEnumerable<(float X, float Z)> Corners(float margin)
+        {
+            foreach (var x in new[] { -1f, 1f })
+                foreach (var z in new[] { -1f, 1f })
+                    yield return (x * (HalfWidth + margin), z * (HalfDepth + margin));
+        }
+
+        /// <summary>Turned to face the board from the side <paramref name="p"/> is on.</summary>
+        public float SideYaw(Vector3 p) => p.X < 0f ? 90f : -90f;
+
+        public float Scale(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+        public string Pick(params string[] options) => options[random.Next(options.Length)];
+
+        public int Seed() => random.Next();
+    }
+
+    private sealed class Materials
+    {
+        public readonly Material Lit = new("Scenery", Color.White);
+        public readonly Material Glow = new("SceneryGlow", Color.White, ShaderKind.Unlit);
+
+        public readonly Material Pool = new("SceneryLightPool", Color.White, ShaderKind.Unlit)
+        {
+            Surface = SurfaceType.Transparent,
+            RenderQueue = 2900,
+        };
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Splines;
+using LevelSystem;
+using static Game.Assets.Features.FeatureMeshes;
+
+namespace Game.Assets.Features;
+
+/// <summary>
+/// The traffic light template: a pole beside the path with a three-lamp head and a word above it, and a trigger
+/// zone across the path where its car is held.
+/// </summary>
+public static class TrafficLightPrefab
+{
+    public const string ResourcePath = "LevelFiles/Features/TrafficLight";
+
+    /// <summary>The zone across the path: wider than a car, shallow along it.</summary>
+    public static readonly Vector3 ZoneSize = new(1.9f, 1f, 0.5f);
+
+    private const float LampRadius = 0.15f;
+    private static readonly Color Housing = Color.FromHex("#2B2D42");
+    private static readonly Color Pole = Color.FromHex("#8D99AE");
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
+    public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("TrafficLight");
+        var light = root.AddComponent<TrafficLight>();
+        var positioner = root.AddComponent<SplinePositioner>();
+        var zone = root.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0f, 0.5f, 0f);
+        zone.Size = ZoneSize;
+
+        var model = Child("Model", root, new Vector3(0.75f, 0f, 0f));
+        Mesh("Pole", model, new MeshBuilder()
+            .AddCylinder(new Vector3(0f, 0.04f, 0f), 0.2f, 0.08f, 20, Color.White, true)
+            .AddCylinder(new Vector3(0f, 0.7f, 0f), 0.06f, 1.3f, 14, Color.White, true), Pole);
+        Mesh("Head", model, new MeshBuilder()
+            .AddRoundedBox(new Vector3(0f, 1.75f, 0f), new Vector3(0.44f, 1.1f, 0.3f), 0.08f, Color.White)
+            .AddBox(new Vector3(0f, 2.33f, 0f), new Vector3(0.52f, 0.05f, 0.38f), Color.White), Housing);
+
+        var red = Lamp("RedLamp", model, 2.07f);
+        var yellow = Lamp("YellowLamp", model, 1.75f);
+        var green = Lamp("GreenLamp", model, 1.43f);
+
+        var indicator = Text("IndicatorText", model, new Vector3(0f, 2.75f, 0f), 0.42f);
+        var greenCount = Text("GreenLightCountTimerText", model, new Vector3(0f, 1.43f, -0.2f), 0.16f);
+        var redCount = Text("RedLightCountTimerText", model, new Vector3(0f, 2.07f, -0.2f), 0.16f);
+
+        light.Wire(positioner, model.Transform, [green], [yellow], [red], greenCount, redCount, indicator);
+        return root;
+    }
+
+    private static Renderer Lamp(string name, SceneObject model, float height) =>
+        // A ball through the head shows its lit face both ways along the path and from above.
+        Mesh(name, model, new MeshBuilder().AddSphere(new Vector3(0f, height, 0f), LampRadius, Color.White, 18, 12), Color.White);
+
+    private static TextMesh Text(string name, SceneObject parent, Vector3 localPosition, float size)
+    {
+        var text = Child(name, parent, localPosition).AddComponent<TextMesh>();
+        text.CharacterSize = size;
+        text.Bold = true;
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.SharedMaterial = new Material(name, Color.White, ShaderKind.Unlit);
+        return text;
+    }
+}
