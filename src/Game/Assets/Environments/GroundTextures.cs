@@ -88,18 +88,19 @@ public static class GroundTextures
 
     private static Color Parquet(float u, float v)
     {
-        // Planks a quarter of a tile long in staggered rows, each its own shade of maple.
-        const int rows = 8;
+        // Long maple planks in rows, each row's joints set off by its own amount.
+        const int rows = 16;
         var row = (int)MathF.Floor(v * rows);
-        var stagger = row % 2 == 0 ? 0f : 0.125f;
-        var along = Frac(u * 4f + stagger * 4f);
-        var plank = (int)MathF.Floor(u * 4f + stagger * 4f) & 3;
+        var offset = Hash(row, 0, 8);
+        var along = u * 2f + offset;
+        var plank = (int)MathF.Floor(along);
+        var fAlong = Frac(along);
         var across = Frac(v * rows);
-        var seam = MathF.Min(MathF.Min(across, 1f - across) * 4f, MathF.Min(along, 1f - along) * 16f);
-        var tone = Hash(plank, row, 8) * 0.08f - 0.04f;
-        var grainLine = MathF.Sin((u * 90f + Noise(u, v, 8, 9) * 6f) * MathF.PI) * 0.015f;
+        var seam = MathF.Min(MathF.Min(across, 1f - across) * 2f, MathF.Min(fAlong, 1f - fAlong) * 16f);
+        var tone = Hash(((plank % 2) + 2) % 2, row, 9) * 0.05f - 0.025f;
+        var grainLine = (Noise(u, v, 32, 10) - 0.5f) * 0.04f;
         var c = Shade(Color.FromHex("#E3B47C"), tone + grainLine);
-        return Color.Lerp(Color.FromHex("#B98552"), c, Smooth(seam / 0.06f));
+        return Color.Lerp(Color.FromHex("#C48F5C"), c, Smooth(seam / 0.08f));
     }
 
     private static Color Court(float u, float v)

@@ -99,11 +99,12 @@ public static class SurroundingsModels
                 break;
             case Themes.TennisCourt:
                 PitchLines(a, b, Hex("#F7F7F2"));
-                Paint(b, new Vector3(0f, 0f, 0f), new Vector3(a.HalfWidth * 2f + 3.4f, 0.006f, 0.08f), Hex("#F7F7F2"));
                 foreach (var side in new[] { -1f, 1f })
                 {
+                    // The net posts stand off the court; the net itself would cross the board.
                     var x = side * (a.HalfWidth + 1.4f);
                     Cylinder(b, new Vector3(x, 0.45f, 0f), 0.04f, 0.9f, Axis.Y, Hex("#2B2D31"), 8);
+                    Paint(b, new Vector3(side * (a.HalfWidth + 1.0f), 0f, 0f), new Vector3(0.9f, 0.006f, 0.08f), Hex("#F7F7F2"));
                 }
                 foreach (var p in a.Around(10)) Ball(b, p, 0.08f, Hex("#D7F542"), Hex("#F7F7F2"));
                 Stands(a, b, Hex("#2E8B57"), Hex("#F7F7F2"));
@@ -126,7 +127,7 @@ public static class SurroundingsModels
                 break;
             case Themes.Mercury:
                 foreach (var p in a.Around(30)) Rock(b, p, a.Scale(0.8f, 2f), Hex(a.Pick("#8F857A", "#A39A8E")), a.Seed());
-                foreach (var p in a.Around(10)) Ring(b, p, a.Scale(0.5f, 1f), 0.35f, 0.06f, Hex("#B5AB9E"), 20);
+                foreach (var p in a.Around(10)) Ring(b, p, a.Scale(0.55f, 1f), 0.42f, 0.05f, Hex("#978C80"), 20);
                 break;
             case Themes.Venus:
                 foreach (var p in a.Around(5)) Volcano(b, glow, p, a.Scale(1f, 1.6f));
@@ -138,17 +139,17 @@ public static class SurroundingsModels
                 foreach (var p in a.Around(3)) Flag(b, p, Hex("#E63946"));
                 break;
             case Themes.Moon:
-                foreach (var p in a.Around(18)) Ring(b, p, a.Scale(0.6f, 1.3f), 0.45f, 0.08f, Hex("#B3B7BF"), 22);
+                foreach (var p in a.Around(18)) Ring(b, p, a.Scale(0.6f, 1.3f), 0.5f, 0.05f, Hex("#B0B4BC"), 22);
                 foreach (var p in a.Around(22)) Rock(b, p, a.Scale(0.6f, 1.6f), Hex(a.Pick("#A4A8B0", "#BFC3CA")), a.Seed());
                 foreach (var p in a.Around(2)) Lander(b, glow, p);
                 foreach (var p in a.Around(2)) Flag(b, p, Hex("#3A86FF"));
                 break;
             case Themes.Uranus:
-                foreach (var p in a.Around(24)) Crystal(b, glow, p, a.Scale(0.9f, 1.6f), Hex(a.Pick("#5FF2F2", "#9FFFE0")), a.Seed());
+                foreach (var p in a.Around(30)) Crystal(b, glow, p, a.Scale(1.6f, 2.8f), Hex(a.Pick("#5FF2F2", "#9FFFE0")), a.Seed());
                 foreach (var p in a.Around(16)) Rock(b, p, a.Scale(0.6f, 1.3f), Hex("#7FC9CF"), a.Seed());
                 break;
             case Themes.Neptune:
-                foreach (var p in a.Around(24)) Crystal(b, glow, p, a.Scale(0.9f, 1.7f), Hex(a.Pick("#7AB8FF", "#B08CFF")), a.Seed());
+                foreach (var p in a.Around(30)) Crystal(b, glow, p, a.Scale(1.6f, 2.8f), Hex(a.Pick("#7AB8FF", "#B08CFF")), a.Seed());
                 foreach (var p in a.Around(16)) Rock(b, p, a.Scale(0.6f, 1.3f), Hex("#2C4B9A"), a.Seed());
                 break;
         }

@@ -16,7 +16,7 @@ public static class BombCarParts
     public static BombCar Build(SceneObject pieceRoot, SceneObject carObject, Car car)
     {
         var display = Child("BombDisplay", carObject, new Vector3(0f, 1.15f, 0f));
-        var bomb = Child("Bomb", display);
+        var bomb = Child("Bomb", display, new Vector3(0f, 0f, -0.35f));
         Mesh("BombBody", bomb, b => b
             .AddSphere(Vector3.Zero, 0.3f, Color.FromHex("#23252D"), 20, 14)
             .AddSphere(new Vector3(-0.1f, 0.12f, 0.14f), 0.07f, Color.FromHex("#5C6070"), 10, 8)
@@ -25,11 +25,12 @@ public static class BombCarParts
         Mesh("Spark", bomb, b => b.AddSphere(Vector3.Zero, 0.05f, Color.FromHex("#FFB020"), 8, 6), new Vector3(0.06f, 0.48f, 0f),
             ShaderKind.Unlit);
 
-        var canvas = Child("Canvas", display, new Vector3(0f, 0.45f, 0f));
-        Mesh("Badge", canvas, b => b.AddQuad(new Vector3(0f, 0f, 0.01f), -Vector3.UnitZ, Vector3.UnitY, 0.28f, 0.28f, Red),
+        // The count sits ahead of the bomb, so the top-down camera sees both.
+        var canvas = Child("Canvas", display, new Vector3(0f, 0.1f, 0.45f));
+        Mesh("Badge", canvas, b => b.AddQuad(new Vector3(0f, 0f, 0.01f), -Vector3.UnitZ, Vector3.UnitY, 0.32f, 0.32f, Red),
             shader: ShaderKind.Unlit);
         var text = canvas.AddComponent<TextMesh>();
-        text.CharacterSize = 0.42f;
+        text.CharacterSize = 0.5f;
         text.Bold = true;
         text.Color = White;
         text.Text = "3";

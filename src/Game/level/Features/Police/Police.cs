@@ -34,6 +34,7 @@ public class Police : Behaviour
     private Sequence? moveTween;
     private bool _listensToSelection;
     private bool _listensToSecondChance;
+    private bool _isSelectionPending;
 
     internal void Wire(Transform policeTransform, Animator? animator)
     {
@@ -65,7 +66,9 @@ public class Police : Behaviour
             _listensToSelection = true;
             GameConstants.OnSelection.SubscribeOnce += OnSelection;
         }
-        this.InvokeNextFrame(OnSelection);
+        // A board built inside a scene load is not live yet and cannot run routines; its first frame chooses.
+        if (IsActiveAndEnabled) this.InvokeNextFrame(OnSelection);
+        else _isSelectionPending = true;
     }
 
     /// <summary>Chooses the next car to block and walks there.</summary>
@@ -142,6 +145,13 @@ public class Police : Behaviour
     {
         _animator?.SetTrigger(StopId);
         ObstacleSound.PlayWithoutOverlap(SfxSoundType.policeWhistle);
+    }
+
+    protected override void Start()
+    {
+        if (!_isSelectionPending) return;
+        _isSelectionPending = false;
+        this.InvokeNextFrame(OnSelection);
     }
 
     protected override void OnDestroy()
