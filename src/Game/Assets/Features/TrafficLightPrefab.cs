@@ -19,7 +19,8 @@ public static class TrafficLightPrefab
     /// <summary>The zone across the path: wider than a car, shallow along it.</summary>
     public static readonly Vector3 ZoneSize = new(1.9f, 1f, 0.5f);
 
-    private const float LampRadius = 0.15f;
+    private const float LampRadius = 0.14f;
+    private const float HeadTop = 1.12f;
     private static readonly Color Housing = Color.FromHex("#2B2D42");
     private static readonly Color Pole = Color.FromHex("#8D99AE");
 
@@ -39,26 +40,25 @@ public static class TrafficLightPrefab
         var model = Child("Model", root, new Vector3(0.75f, 0f, 0f));
         Mesh("Pole", model, new MeshBuilder()
             .AddCylinder(new Vector3(0f, 0.04f, 0f), 0.2f, 0.08f, 20, Color.White, true)
-            .AddCylinder(new Vector3(0f, 0.7f, 0f), 0.06f, 1.3f, 14, Color.White, true), Pole);
+            .AddCylinder(new Vector3(0f, 0.5f, 0f), 0.06f, 1f, 14, Color.White, true), Pole);
+        // The head lies on its back with the lamps on top, so the steep board camera looks straight at them.
         Mesh("Head", model, new MeshBuilder()
-            .AddRoundedBox(new Vector3(0f, 1.75f, 0f), new Vector3(0.44f, 1.1f, 0.3f), 0.08f, Color.White)
-            .AddBox(new Vector3(0f, 2.33f, 0f), new Vector3(0.52f, 0.05f, 0.38f), Color.White), Housing);
+            .AddRoundedBox(new Vector3(0f, HeadTop - 0.09f, 0f), new Vector3(0.44f, 0.18f, 1.08f), 0.07f, Color.White), Housing);
 
-        var red = Lamp("RedLamp", model, 2.07f);
-        var yellow = Lamp("YellowLamp", model, 1.75f);
-        var green = Lamp("GreenLamp", model, 1.43f);
+        var red = Lamp("RedLamp", model, 0.34f);
+        var yellow = Lamp("YellowLamp", model, 0f);
+        var green = Lamp("GreenLamp", model, -0.34f);
 
-        var indicator = Text("IndicatorText", model, new Vector3(0f, 2.75f, 0f), 0.42f);
-        var greenCount = Text("GreenLightCountTimerText", model, new Vector3(0f, 1.43f, -0.2f), 0.16f);
-        var redCount = Text("RedLightCountTimerText", model, new Vector3(0f, 2.07f, -0.2f), 0.16f);
+        var indicator = Text("IndicatorText", model, new Vector3(0f, HeadTop + 0.75f, 0.1f), 0.42f);
+        var greenCount = Text("GreenLightCountTimerText", model, new Vector3(0.4f, HeadTop, -0.34f), 0.16f);
+        var redCount = Text("RedLightCountTimerText", model, new Vector3(0.4f, HeadTop, 0.34f), 0.16f);
 
         light.Wire(positioner, model.Transform, [green], [yellow], [red], greenCount, redCount, indicator);
         return root;
     }
 
-    private static Renderer Lamp(string name, SceneObject model, float height) =>
-        // A ball through the head shows its lit face both ways along the path and from above.
-        Mesh(name, model, new MeshBuilder().AddSphere(new Vector3(0f, height, 0f), LampRadius, Color.White, 18, 12), Color.White);
+    private static Renderer Lamp(string name, SceneObject model, float z) =>
+        Mesh(name, model, new MeshBuilder().AddSphere(new Vector3(0f, HeadTop, z), LampRadius, Color.White, 18, 12), Color.White);
 
     private static TextMesh Text(string name, SceneObject parent, Vector3 localPosition, float size)
     {

@@ -22,12 +22,12 @@ public static class MavoSceneManager
     /// <summary>The scene last asked for.</summary>
     public static MavoScene ActiveScene { get; private set; }
 
-    public static MavoEvent<MavoScene> OnSceneLoadStarted { get; }
+    public static MavoEvent<MavoScene> OnSceneLoadStarted;
 
-    public static MavoEvent<MavoScene> OnSceneLoadCompleted { get; }
+    public static MavoEvent<MavoScene> OnSceneLoadCompleted;
 
     /// <summary>Load progress on a 0 to 100 scale.</summary>
-    public static MavoEvent<float> OnProgressChangedCallback { get; }
+    public static MavoEvent<float> OnProgressChangedCallback;
 
     /// <summary>Every scene whose load completed, oldest first.</summary>
     public static IReadOnlyCollection<MavoScene> LoadedScenes => _sceneList;

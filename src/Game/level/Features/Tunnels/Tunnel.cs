@@ -20,6 +20,8 @@ public class Tunnel : Behaviour, ITunnelStretch
     [SerializeField] private float _entrancePercent;
     [SerializeField] private float _exitPercent;
 
+    private bool _isShowCarPending;
+
     public float EntrancePercent => _entrancePercent;
 
     public float ExitPercent => _exitPercent;
@@ -42,7 +44,8 @@ public class Tunnel : Behaviour, ITunnelStretch
             {
                 Piece = piece;
                 GiveEndsTheCar();
-                this.InvokeNextFrame(ShowCar);
+                if (IsActiveAndEnabled) this.InvokeNextFrame(ShowCar);
+                else _isShowCarPending = true;
             }
         }
         else
@@ -50,6 +53,13 @@ public class Tunnel : Behaviour, ITunnelStretch
             GiveEndsTheCar();
         }
         GameConstants.OnSecondChancePurchased.SubscribeOnce += SecondChancePurchased;
+    }
+
+    protected override void Start()
+    {
+        if (!_isShowCarPending) return;
+        _isShowCarPending = false;
+        this.InvokeNextFrame(ShowCar);
     }
 
     protected override void OnDestroy() => GameConstants.OnSecondChancePurchased -= SecondChancePurchased;

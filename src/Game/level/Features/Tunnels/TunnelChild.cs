@@ -20,6 +20,10 @@ public class TunnelChild : Behaviour
     /// <summary>The parts tinted in the tunnel's colour.</summary>
     [SerializeField] private List<Renderer> _colorObjects = [];
 
+    private float _percent;
+    private Color _color;
+    private bool _isPlacePending;
+
     public TunelType TunelType => _tunelType;
 
     /// <summary>The only car this end reacts to.</summary>
@@ -41,15 +45,28 @@ public class TunnelChild : Behaviour
         _splineFollower.Spline = spline;
         // Left where the template put it, the end would sit on the path's start for a step and catch its car there.
         _splineFollower.SetPercent(percent);
-        this.InvokeNextFrame(() =>
+        _percent = percent;
+        _color = color;
+        // A board built inside a scene load cannot run routines yet; its first frame places the end.
+        if (IsActiveAndEnabled) this.InvokeNextFrame(Place);
+        else _isPlacePending = true;
+    }
+
+    protected override void Start()
+    {
+        if (!_isPlacePending) return;
+        _isPlacePending = false;
+        this.InvokeNextFrame(Place);
+    }
+
+    private void Place()
+    {
+        _splineFollower.SetPercent(_percent);
+        foreach (var part in _colorObjects)
         {
-            _splineFollower.SetPercent(percent);
-            foreach (var part in _colorObjects)
-            {
-                var material = part ? part.Material : null;
-                material?.SetColor("_Color", color);
-            }
-        });
+            var material = part ? part.Material : null;
+            material?.SetColor("_Color", _color);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)

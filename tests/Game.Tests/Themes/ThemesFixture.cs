@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Splines;
+using LevelSystem;
+using Themes = Game.ThemeManager.Themes;
+
+namespace Game.Tests.Themes;
+
+/// <summary>
+/// A headless run for the themes: a theme manager with small test packs (plain named templates) and a couple of
+/// environments, an in-memory progress record, and cars built from the board's piece template on short paths.
+/// </summary>
+internal sealed class ThemesFixture : IDisposable
+{
+    private readonly string _dataDirectory;
+    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
+
+    public ThemesFixture()
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-themes-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDirectory);
+        Log.ConsoleEnabled = false;
+        Logs = Log.Capture();
+        Runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDirectory });
+        Progress = new InMemoryThemeProgress();
+        ThemeProgress.Record = Progress;
+        BoardFlow.Reset();
+        BoardFlow.CurrentState = GameState.Level;
+        GameLayers.Define();
+        PuzzlePiecePrefab.Register();
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public LogCapture Logs { get; }
+
+    public InMemoryThemeProgress Progress { get; }
+
+    public Material Ground { get; } = new("ground");
+
+    public Material Spline { get; } = new("spline", ShaderKind.Unlit);
+
+    public Material SplineTransparent { get; } = new("splineTransparent", ShaderKind.Unlit);
+
+    public Material Spot { get; } = new("spot", ShaderKind.Unlit);
+
+    /// <summary>The two test environments and their colours.</summary>
+    public ThemeManager.EnvironmentThemeInfo DefaultMode { get; } = Environment(Themes.DefaultMode, "#FFFFFF", "#EEEEEE");
+
+    public ThemeManager.EnvironmentThemeInfo DarkMode { get; } = Environment(Themes.DarkMode, "#00FFFF", "#FF00FF");
+
+    /// <summary>A theme manager whose packs hold <paramref name="models"/> plain templates each, named after the pack.</summary>
+    public ThemeManager AddManager(int models = 3, params Themes[] packs)
+    {
+        if (packs.Length == 0) packs = [Themes.Default, Themes.Toon, Themes.Golden, Themes.Long, Themes.Bus, Themes.LockedIceCar];
+        var host = new SceneObject("ThemeManager");
+        var pool = new SceneObject("VehiclePool");
+        pool.Transform.SetParent(host.Transform, false);
+        var manager = host.AddComponent<ThemeManager>();
+        manager.SetSceneData(packs.Select(p => Pack(p, models)), [DefaultMode, DarkMode], pool.Transform, Ground, Spline, SplineTransparent, Spot);
+        return manager;
+    }
+
+    /// <summary>A car of the board on a straight two-unit path starting at <paramref name="start"/>, not yet started.</summary>
+    public Car AddCar(Vector3 start)
+    {
+        var template = Resources.LoadPrefab(PuzzlePiecePrefab.ResourcePath) ?? throw new InvalidOperationException("No piece template.");
+        var piece = EngineObject.Instantiate(template).GetComponent<PuzzlePiece>()!;
+        piece.Path.Type = SplineType.Linear;
+        piece.Path.SetPoints([new SplinePoint(start), new SplinePoint(start + new Vector3(0f, 0f, 2f))]);
+        piece.Path.Rebuild();
+        piece.Car.LevelPrepare();
+        return piece.Car;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Runtime.RunFrame();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Logs.Dispose();
+        Log.ConsoleEnabled = _consoleWasEnabled;
+        BoardFlow.Reset();
+        BoardTrails.SetTrail = static _ => { };
+        GameConstants.ParkingSpotTheme.Value = Themes.Default;
+        GameConstants.ParkingLineTheme.Value = Themes.Default;
+        GameConstants.HasAds.Value = false;
+        try
+        {
+            Directory.Delete(_dataDirectory, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static ThemeManager.VehiclePack Pack(Themes theme, int models)
+    {
+        var pack = new ThemeManager.VehiclePack { Theme = theme };
+        for (var i = 0; i < models; i++)
+        {
+            var name = $"{theme}_{i}";
+            var path = $"Tests/Vehicles/{name}";
+            Resources.RegisterPrefab(path, () => new SceneObject(name));
+            pack.Models.Add(Resources.LoadPrefab(path)!);
+        }
+        return pack;
+    }
+
+    private static ThemeManager.EnvironmentThemeInfo Environment(Themes theme, string line, string spot) => new()
+    {
+        Theme = theme,
+        GroundTexture = new Texture2D(2, 2, $"ground {theme}"),
+        SplineColor = Color.FromHex(line),
+        SplineTransparentColor = Color.FromHex(line).WithAlpha(0.4f),
+        ParkingSpotColor = Color.FromHex(spot),
+    };
+}
