@@ -18,7 +18,10 @@ public sealed class TunnelTests
         var car = board.AddCar(Start, Spot);
         var standing = board.AddCar(UnderTheTunnel, UnderTheTunnel + new Vector3(4f, 0f, 0f));
         FeatureSetup.AddTunnel(car, 0.3f, 0.7f);
-        board.Step();
+        board.Step(2);
+        // The ends are on their stretch from the start, never over the car waiting at the path's start.
+        Assert.True(car.ActiveModel!.ActiveSelf);
+        Assert.False(car.IsTunel.Value);
 
         board.Tap(car);
         var sawHidden = false;

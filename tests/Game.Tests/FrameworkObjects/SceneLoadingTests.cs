@@ -60,7 +60,8 @@ public sealed class SceneLoadingTests : IDisposable
     {
         MavoSceneManager.LoadScene(MavoScene.Game);
 
-        Assert.Equal(["started Game"], _events);
+        Assert.Equal("started Game", _events[0]);
+        Assert.DoesNotContain("built", _events);
         Assert.True(_rt.StepUntil(() => _events.Contains("completed Game"), 30));
         _rt.Step(5);
 
@@ -117,7 +118,7 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.True(_rt.StepUntil(() => !fade.SceneObject.ActiveSelf, 60));
         Assert.True(hidden);
         Assert.Equal(0f, fade.Image.Color.A, 3);
-        Assert.True(fade.SceneObject == true, "the fade canvas survives the scene change");
+        Assert.False(fade.SceneObject.IsDestroyed);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Splines;
 using LevelSystem;
-using Themes = Game.ThemeManager.Themes;
+using Theme = Game.ThemeManager.Themes;
 
 namespace Game.Tests.Themes;
 
@@ -47,14 +47,14 @@ internal sealed class ThemesFixture : IDisposable
     public Material Spot { get; } = new("spot", ShaderKind.Unlit);
 
     /// <summary>The two test environments and their colours.</summary>
-    public ThemeManager.EnvironmentThemeInfo DefaultMode { get; } = Environment(Themes.DefaultMode, "#FFFFFF", "#EEEEEE");
+    public ThemeManager.EnvironmentThemeInfo DefaultMode { get; } = Environment(Theme.DefaultMode, "#FFFFFF", "#EEEEEE");
 
-    public ThemeManager.EnvironmentThemeInfo DarkMode { get; } = Environment(Themes.DarkMode, "#00FFFF", "#FF00FF");
+    public ThemeManager.EnvironmentThemeInfo DarkMode { get; } = Environment(Theme.DarkMode, "#00FFFF", "#FF00FF");
 
     /// <summary>A theme manager whose packs hold <paramref name="models"/> plain templates each, named after the pack.</summary>
-    public ThemeManager AddManager(int models = 3, params Themes[] packs)
+    public ThemeManager AddManager(int models = 3, params Theme[] packs)
     {
-        if (packs.Length == 0) packs = [Themes.Default, Themes.Toon, Themes.Golden, Themes.Long, Themes.Bus, Themes.LockedIceCar];
+        if (packs.Length == 0) packs = [Theme.Default, Theme.Toon, Theme.Golden, Theme.Long, Theme.Bus, Theme.LockedIceCar];
         var host = new SceneObject("ThemeManager");
         var pool = new SceneObject("VehiclePool");
         pool.Transform.SetParent(host.Transform, false);
@@ -87,8 +87,8 @@ internal sealed class ThemesFixture : IDisposable
         Log.ConsoleEnabled = _consoleWasEnabled;
         BoardFlow.Reset();
         BoardTrails.SetTrail = static _ => { };
-        GameConstants.ParkingSpotTheme.Value = Themes.Default;
-        GameConstants.ParkingLineTheme.Value = Themes.Default;
+        GameConstants.ParkingSpotTheme.Value = Theme.Default;
+        GameConstants.ParkingLineTheme.Value = Theme.Default;
         GameConstants.HasAds.Value = false;
         try
         {
@@ -99,7 +99,7 @@ internal sealed class ThemesFixture : IDisposable
         }
     }
 
-    private static ThemeManager.VehiclePack Pack(Themes theme, int models)
+    private static ThemeManager.VehiclePack Pack(Theme theme, int models)
     {
         var pack = new ThemeManager.VehiclePack { Theme = theme };
         for (var i = 0; i < models; i++)
@@ -112,7 +112,7 @@ internal sealed class ThemesFixture : IDisposable
         return pack;
     }
 
-    private static ThemeManager.EnvironmentThemeInfo Environment(Themes theme, string line, string spot) => new()
+    private static ThemeManager.EnvironmentThemeInfo Environment(Theme theme, string line, string spot) => new()
     {
         Theme = theme,
         GroundTexture = new Texture2D(2, 2, $"ground {theme}"),

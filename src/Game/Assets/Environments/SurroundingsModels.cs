@@ -126,15 +126,15 @@ public static class SurroundingsModels
                 foreach (var p in a.Around(12)) Star(b, p, 0.16f, 0.07f, 0.03f, Hex(a.Pick("#FF8C42", "#FF6B8B")), 5, a.Scale(0f, 72f));
                 break;
             case Themes.Mercury:
-                foreach (var p in a.Around(30)) Rock(b, p, a.Scale(0.8f, 2f), Hex(a.Pick("#8F857A", "#A39A8E")), a.Seed());
+                foreach (var p in a.Around(30, margin: 1.8f)) Rock(b, p, a.Scale(0.8f, 2f), Hex(a.Pick("#8F857A", "#A39A8E")), a.Seed());
                 foreach (var p in a.Around(10)) Ring(b, p, a.Scale(0.55f, 1f), 0.42f, 0.05f, Hex("#978C80"), 20);
                 break;
             case Themes.Venus:
-                foreach (var p in a.Around(5)) Volcano(b, glow, p, a.Scale(1f, 1.6f));
+                foreach (var p in a.Around(5, margin: 3f)) Volcano(b, glow, p, a.Scale(1f, 1.6f));
                 foreach (var p in a.Around(26)) Rock(b, p, a.Scale(0.7f, 1.6f), Hex(a.Pick("#B8763A", "#C98B45")), a.Seed());
                 break;
             case Themes.Mars:
-                foreach (var p in a.Around(30)) Rock(b, p, a.Scale(0.8f, 2.2f), Hex(a.Pick("#9E4527", "#B5532F", "#7F3A22")), a.Seed());
+                foreach (var p in a.Around(30, margin: 1.8f)) Rock(b, p, a.Scale(0.8f, 2.2f), Hex(a.Pick("#9E4527", "#B5532F", "#7F3A22")), a.Seed());
                 foreach (var p in a.Around(3)) Lander(b, glow, p);
                 foreach (var p in a.Around(3)) Flag(b, p, Hex("#E63946"));
                 break;
@@ -145,11 +145,11 @@ public static class SurroundingsModels
                 foreach (var p in a.Around(2)) Flag(b, p, Hex("#3A86FF"));
                 break;
             case Themes.Uranus:
-                foreach (var p in a.Around(30)) Crystal(b, glow, p, a.Scale(1.6f, 2.8f), Hex(a.Pick("#5FF2F2", "#9FFFE0")), a.Seed());
+                foreach (var p in a.Around(30, margin: 1.8f)) Crystal(b, glow, p, a.Scale(1.6f, 2.8f), Hex(a.Pick("#5FF2F2", "#9FFFE0")), a.Seed());
                 foreach (var p in a.Around(16)) Rock(b, p, a.Scale(0.6f, 1.3f), Hex("#7FC9CF"), a.Seed());
                 break;
             case Themes.Neptune:
-                foreach (var p in a.Around(30)) Crystal(b, glow, p, a.Scale(1.6f, 2.8f), Hex(a.Pick("#7AB8FF", "#B08CFF")), a.Seed());
+                foreach (var p in a.Around(30, margin: 1.8f)) Crystal(b, glow, p, a.Scale(1.6f, 2.8f), Hex(a.Pick("#7AB8FF", "#B08CFF")), a.Seed());
                 foreach (var p in a.Around(16)) Rock(b, p, a.Scale(0.6f, 1.3f), Hex("#2C4B9A"), a.Seed());
                 break;
         }
@@ -214,7 +214,8 @@ public static class SurroundingsModels
         public float HalfDepth { get; } = halfDepth;
 
         /// <summary>Points scattered in the band around the board.</summary>
-        public IEnumerable<Vector3> Around(int count, bool leftOnly = false)
+        /// <param name="margin">How far the points keep from the board; big pieces ask for more.</param>
+        public IEnumerable<Vector3> Around(int count, bool leftOnly = false, float margin = 1f)
         {
             for (var i = 0; i < count; i++)
             {
@@ -225,7 +226,7 @@ public static class SurroundingsModels
                     var z = ((float)random.NextDouble() * 2f - 1f) * (HalfDepth + Band);
                     p = new Vector3(x, 0f, z);
                 }
-                while ((MathF.Abs(p.X) < HalfWidth + 0.4f && MathF.Abs(p.Z) < HalfDepth + 0.4f) || (leftOnly && p.X > HalfWidth + 1.2f));
+                while ((MathF.Abs(p.X) < HalfWidth + margin && MathF.Abs(p.Z) < HalfDepth + margin) || (leftOnly && p.X > HalfWidth + 1.2f));
                 yield return p;
             }
         }

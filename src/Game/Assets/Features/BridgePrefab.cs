@@ -23,7 +23,8 @@ public static class BridgePrefab
     private static readonly Color Water = Color.FromHex("#4FC3F7");
     private static readonly Color Wood = Color.FromHex("#C68B59");
     private static readonly Color Rail = Color.FromHex("#F4F1EA");
-    private static readonly Color Steel = Color.FromHex("#5C6B7A");
+    private static readonly Color Steel = Color.FromHex("#8FA3B8");
+    private static readonly Color Plate = Color.FromHex("#E9C46A");
     private static readonly Color Warning = Color.FromHex("#FF5A5F");
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
@@ -71,7 +72,7 @@ public static class BridgePrefab
         var hinge = Child(name, parent, new Vector3(0f, 0.1f, hingeZ));
         var middle = towardsMiddle * HingeZ / 2f;
         Mesh("Deck", hinge, new MeshBuilder()
-            .AddBox(new Vector3(0f, 0f, middle), new Vector3(DeckWidth, 0.1f, HingeZ - 0.02f), Color.White), Steel);
+            .AddBox(new Vector3(0f, 0f, middle), new Vector3(DeckWidth, 0.1f, HingeZ - 0.02f), Color.White), Plate);
         Mesh("Stripe", hinge, new MeshBuilder()
             .AddBox(new Vector3(0f, 0.055f, towardsMiddle * (HingeZ - 0.12f)), new Vector3(DeckWidth, 0.01f, 0.14f), Color.White), Warning);
         return hinge.Transform;

@@ -49,7 +49,7 @@ public static class TrafficLightPrefab
         var yellow = Lamp("YellowLamp", model, 0f);
         var green = Lamp("GreenLamp", model, -0.34f);
 
-        var indicator = Text("IndicatorText", model, new Vector3(0f, HeadTop + 0.75f, 0.1f), 0.42f);
+        var indicator = Text("IndicatorText", model, new Vector3(0f, HeadTop + 1.1f, 0.7f), 0.5f);
         var greenCount = Text("GreenLightCountTimerText", model, new Vector3(0.4f, HeadTop, -0.34f), 0.16f);
         var redCount = Text("RedLightCountTimerText", model, new Vector3(0.4f, HeadTop, 0.34f), 0.16f);
 

@@ -21,9 +21,7 @@ public static class BarrierPrefab
     public static SceneObject Build()
     {
         var root = new SceneObject("Barrier");
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
+        AddKinematicBody(root);
         var positioner = root.AddComponent<SplinePositioner>();
 
         var gate = root.AddComponent<BoxCollider>();

@@ -18,9 +18,7 @@ public static class CylinderBarrierPrefab
     public static SceneObject Build()
     {
         var root = new SceneObject("CylinderBarrier");
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
+        AddKinematicBody(root);
         var positioner = root.AddComponent<SplinePositioner>();
         var gate = root.AddComponent<BoxCollider>();
         gate.Center = new Vector3(0f, 0.35f, 0f);

@@ -15,6 +15,15 @@ internal static class ObstacleParts
     public static readonly Color Grey = Color.FromHex("#8E96A3");
     public static readonly Color Skin = Color.FromHex("#F2C29B");
 
+    /// <summary>Makes an object a kinematic body without gravity: obstacles are moved by the board, never by physics.</summary>
+    public static Engine.Physics.Rigidbody AddKinematicBody(SceneObject so)
+    {
+        var body = so.AddComponent<Engine.Physics.Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        return body;
+    }
+
     public static SceneObject Child(string name, SceneObject parent, Vector3 localPosition = default)
     {
         var child = new SceneObject(name);

@@ -26,9 +26,7 @@ public static class PedestrianPrefab
     public static SceneObject Build()
     {
         var root = new SceneObject("Pedestrian");
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
+        AddKinematicBody(root);
 
         var outfits = new List<Outfit>();
         for (var i = 0; i < Looks.Length; i++)

@@ -18,9 +18,7 @@ public static class PushButtonPrefab
     public static SceneObject Build()
     {
         var root = new SceneObject("PushButton");
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
+        AddKinematicBody(root);
         var positioner = root.AddComponent<SplinePositioner>();
         var pad = root.AddComponent<BoxCollider>();
         pad.IsTrigger = true;

@@ -13,7 +13,7 @@ internal static class CompactCarModels
         var body = Hex(Pick(variant, "#8CCBF0", "#FFE066", "#EF476F", "#F2F2EC"));
         var glass = Hex("#2E4A66");
         v.Body.AddRoundedBox(new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.16f, 1.56f), 0.07f, body, 6);
-        Ellipsoid(v.Cabin, new Vector3(0f, 0.27f, -0.06f), new Vector3(0.29f, 0.29f, 0.72f), body, 24, 14);
+        Ellipsoid(v.Cabin, new Vector3(0f, 0.29f, -0.06f), new Vector3(0.29f, 0.27f, 0.72f), body, 24, 14);
         foreach (var side in new[] { -1f, 1f })
         {
             Ellipsoid(v.Body, new Vector3(side * 0.25f, 0.24f, 0.5f), new Vector3(0.1f, 0.12f, 0.22f), body, 16, 10);

@@ -18,13 +18,13 @@ internal static class FlyingModels
             [new(-0.06f, 0.32f, -0.84f), new(0.06f, 0.32f, -0.84f), new(0.12f, 0.32f, -0.3f), new(-0.12f, 0.32f, -0.3f)],
             [new(-0.04f, 0.46f, -0.84f), new(0.04f, 0.46f, -0.84f), new(0.1f, 0.46f, -0.3f), new(-0.1f, 0.46f, -0.3f)], body);
         Ellipsoid(v.Windows, new Vector3(0f, 0.5f, 0.06f), new Vector3(0.11f, 0.09f, 0.2f), Hex("#6FB7E9"), 16, 10);
-        RoundedBox(v.Details, new Vector3(0f, 0.36f, 0.16f), new Vector3(0.92f, 0.04f, 0.3f), 0.02f, wing);
+        RoundedBox(v.Details, new Vector3(0f, 0.36f, 0.16f), new Vector3(0.72f, 0.04f, 0.3f), 0.02f, wing);
         RoundedBox(v.Details, new Vector3(0f, 0.42f, -0.7f), new Vector3(0.44f, 0.03f, 0.16f), 0.012f, wing);
         RoundedBox(v.Details, new Vector3(0f, 0.56f, -0.76f), new Vector3(0.03f, 0.22f, 0.18f), 0.012f, wing);
         foreach (var side in new[] { -1f, 1f })
         {
-            v.Details.AddBox(new Vector3(side * 0.3f, 0.384f, 0.16f), new Vector3(0.12f, 0.006f, 0.26f), body);
-            v.Lights.AddBox(new Vector3(side * 0.462f, 0.36f, 0.16f), new Vector3(0.01f, 0.03f, 0.06f), side < 0 ? CarParts.BeaconRed : Hex("#2EE66B"));
+            v.Details.AddBox(new Vector3(side * 0.25f, 0.384f, 0.16f), new Vector3(0.1f, 0.006f, 0.26f), body);
+            v.Lights.AddBox(new Vector3(side * 0.362f, 0.36f, 0.16f), new Vector3(0.01f, 0.03f, 0.06f), side < 0 ? CarParts.BeaconRed : Hex("#2EE66B"));
         }
         // Spinner and propeller on the nose.
         Cone(v.Details, new Vector3(0f, 0.36f, 0.74f), 0.08f, 0.12f, CarParts.Chrome, 12, Rotation(0f, 90f));

@@ -47,7 +47,7 @@ internal static class SpecialModels
         CarParts.StandardCar(v, s);
         // Frost under the car, then three blocks of ice from the nose back; each melts away as one piece.
         Frost(v.Details);
-        float[][] spans = [[0.3f, 0.96f], [-0.32f, 0.32f], [-0.96f, -0.3f]];
+        float[][] spans = [[0.3f, 0.9f], [-0.32f, 0.32f], [-0.9f, -0.3f]];
         for (var i = 0; i < spans.Length; i++)
         {
             var piece = v.Part(VehiclePartNames.IcePiecePrefix + i.ToString(CultureInfo.InvariantCulture), VehicleMaterials.Ice);
@@ -72,9 +72,9 @@ internal static class SpecialModels
 
     private static void Frost(Engine.Rendering.MeshBuilder b)
     {
-        b.AddRoundedBox(new Vector3(0f, 0.012f, 0f), new Vector3(0.86f, 0.024f, 2.02f), 0.012f, Hex("#EAF6FF"), 4);
-        foreach (var (x, z, r) in new[] { (-0.44f, 0.6f, 0.08f), (0.45f, -0.3f, 0.1f), (-0.42f, -0.8f, 0.07f), (0.43f, 0.9f, 0.06f) })
-            b.AddSphere(new Vector3(x, 0.01f, z), r, Hex("#F4FBFF"), 10, 6);
+        b.AddRoundedBox(new Vector3(0f, 0.012f, 0f), new Vector3(0.72f, 0.024f, 1.84f), 0.012f, Hex("#EAF6FF"), 4);
+        foreach (var (x, z, r) in new[] { (-0.3f, 0.6f, 0.06f), (0.3f, -0.3f, 0.06f), (-0.3f, -0.8f, 0.05f), (0.3f, 0.84f, 0.05f) })
+            Ellipsoid(b, new Vector3(x, 0.012f, z), new Vector3(r, r * 0.25f, r), Hex("#F4FBFF"), 10, 6);
     }
 
     private static void IceBlock(Engine.Rendering.MeshBuilder b, float z0, float z1, int seed)
@@ -82,7 +82,7 @@ internal static class SpecialModels
         var random = new Random(seed * 7919 + 17);
         float J(float amount) => ((float)random.NextDouble() * 2f - 1f) * amount;
         var ice = Hex("#7CC8F2");
-        float hw = 0.38f, top = 0.72f;
+        float hw = 0.34f, top = 0.72f;
         Hull(b,
             [new(-hw + J(0.02f), 0.02f, z0 + J(0.02f)), new(hw + J(0.02f), 0.02f, z0 + J(0.02f)), new(hw + J(0.02f), 0.02f, z1 + J(0.02f)), new(-hw + J(0.02f), 0.02f, z1 + J(0.02f))],
             [new(-hw + 0.06f + J(0.03f), top + J(0.05f), z0 + 0.04f), new(hw - 0.06f + J(0.03f), top + J(0.05f), z0 + 0.04f),

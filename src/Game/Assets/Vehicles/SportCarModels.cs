@@ -112,7 +112,7 @@ internal static class SportCarModels
         CarParts.Bumpers(v.Details, s);
         // Fat rear tyres and a hood scoop.
         v.Axle("F", s.FrontAxle, s.HalfTrack, 0.13f, 0.1f, s.Tyre, s.Hub);
-        v.Axle("R", s.RearAxle, s.HalfTrack + 0.01f, 0.16f, 0.13f, s.Tyre, s.Hub);
+        v.Axle("R", s.RearAxle, s.HalfTrack - 0.01f, 0.16f, 0.13f, s.Tyre, s.Hub);
         CarParts.Stripes(v, s, stripe, 0.08f, 0.04f);
         v.Details.AddRoundedBox(new Vector3(0f, s.BodyTop + 0.035f, 0.4f), new Vector3(0.2f, 0.07f, 0.26f), 0.03f, CarParts.Black);
     }

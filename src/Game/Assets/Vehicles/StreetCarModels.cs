@@ -45,7 +45,7 @@ internal static class StreetCarModels
             Prism(v.Details, new Vector3(x, y + 0.004f, 0.64f), [new(-0.03f, 0f, 0.1f), new(0.03f, 0f, 0.1f), new(0f, 0f, -tip * 0.6f + 0.1f)], 0.006f, Hex("#FF5A1F"));
         }
         foreach (var side in new[] { -1f, 1f })
-            Cylinder(v.Details, new Vector3(side * 0.34f, 0.17f, -0.25f), 0.035f, 0.6f, Axis.Z, CarParts.Chrome, 10);
+            Cylinder(v.Details, new Vector3(side * 0.3f, 0.12f, -0.25f), 0.035f, 0.6f, Axis.Z, CarParts.Chrome, 10);
     }
 
     public static void CartoonCars(VehicleBuilder v, int variant)

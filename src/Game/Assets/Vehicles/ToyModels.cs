@@ -25,8 +25,8 @@ internal static class ToyModels
             v.Lights.AddBox(new Vector3(side * 0.2f, 0.28f, 0.832f), new Vector3(0.12f, 0.08f, 0.01f), Hex("#FFF6C8"));
             v.Lights.AddBox(new Vector3(side * 0.2f, 0.28f, -0.732f), new Vector3(0.12f, 0.08f, 0.01f), CarParts.BeaconRed);
         }
-        v.Axle("F", 0.5f, 0.31f, 0.14f, 0.12f, CarParts.Black, CarParts.White);
-        v.Axle("R", -0.5f, 0.31f, 0.14f, 0.12f, CarParts.Black, CarParts.White);
+        v.Axle("F", 0.5f, 0.29f, 0.14f, 0.11f, CarParts.Black, CarParts.White);
+        v.Axle("R", -0.5f, 0.29f, 0.14f, 0.11f, CarParts.Black, CarParts.White);
     }
 
     public static void WindUp(VehicleBuilder v, int variant)

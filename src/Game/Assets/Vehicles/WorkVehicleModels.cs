@@ -338,7 +338,7 @@ internal static class WorkVehicleModels
         v.Details.AddBox(new Vector3(0f, 0.5f, 0.52f), new Vector3(0.6f, 0.06f, 0.36f), yellow);
         foreach (var side in new[] { -1f, 1f })
             v.Details.AddBox(new Vector3(side * 0.33f, 0.34f, 0.52f), new Vector3(0.03f, 0.3f, 0.1f), yellow);
-        v.Axle("R", -0.5f, 0.3f, 0.17f, 0.12f, CarParts.Black, green);
+        v.Axle("R", -0.5f, 0.28f, 0.17f, 0.12f, CarParts.Black, green);
         // A seat under a canopy on four posts.
         v.Cabin.AddRoundedBox(new Vector3(0f, 0.54f, -0.2f), new Vector3(0.2f, 0.12f, 0.2f), 0.04f, CarParts.Black, 4);
         foreach (var x in new[] { -0.22f, 0.22f })
@@ -447,7 +447,7 @@ internal static class WorkVehicleModels
     {
         var names = new[] { "F", "M", "R" };
         for (var i = 0; i < axles.Length; i++)
-            v.Axle(names[Math.Min(i, names.Length - 1)] + (i >= names.Length ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : ""), axles[i], 0.33f, 0.15f, 0.12f, CarParts.Black, Hex("#C9CED6"));
+            v.Axle(names[Math.Min(i, names.Length - 1)] + (i >= names.Length ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : ""), axles[i], 0.32f, 0.15f, 0.1f, CarParts.Black, Hex("#C9CED6"));
     }
 
     private static void StandardWheels(VehicleBuilder v, float front, float rear, float radius, Color hub)
@@ -466,7 +466,7 @@ internal static class WorkVehicleModels
             for (var i = 0; i < 4; i++)
             {
                 var wz = z - length / 2f + 0.16f + i * (length - 0.32f) / 3f;
-                v.Wheel((side < 0 ? "L" : "R") + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(side * (halfTrack + 0.02f), 0.12f, wz), 0.08f, 0.12f, Hex("#45484E"), Hex("#7F8891"));
+                v.Wheel((side < 0 ? "L" : "R") + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(side * halfTrack, 0.12f, wz), 0.08f, 0.1f, Hex("#45484E"), Hex("#7F8891"));
             }
         }
     }

@@ -24,6 +24,9 @@ public abstract class AutoObject : Behaviour, IAutoObject
 
     public virtual int InstanceID => InstanceId;
 
+    /// <summary>The owning scene object, under the name the screens and popups use.</summary>
+    public SceneObject GameObject => SceneObject;
+
     /// <summary>The visibility flag is set and the behaviour is active and enabled.</summary>
     public virtual bool IsVisible => _isVisible && IsActiveAndEnabled;
 

@@ -5,6 +5,7 @@ using Helpers.Extensions;
 namespace Helpers.ObjectAutomationSystem;
 
 /// <summary>Where an element may sit on its canvas, as ratios of the reference rectangle, and its graphics' bounds.</summary>
+[Serializable]
 public class CanvasElementAlignmentData
 {
     public Vector2 MinRatio;

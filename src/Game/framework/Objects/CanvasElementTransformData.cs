@@ -4,6 +4,7 @@ using Engine;
 namespace Helpers.ObjectAutomationSystem;
 
 /// <summary>Where and how large a dynamic canvas element is to be placed.</summary>
+[Serializable]
 public class CanvasElementTransformData
 {
     public Vector2 ViewportPosition;

@@ -16,7 +16,7 @@ public class MavoCanvas : UiElement, ICanvas
 
     [SerializeField] private SafeArea? _safeArea;
 
-    private bool _subscribed;
+    private ScreenUtilities? _subscribedTo;
 
     public bool IsCanvasInitialized { get; private set; }
 
@@ -43,7 +43,7 @@ public class MavoCanvas : UiElement, ICanvas
 
     protected override void OnDestroy()
     {
-        if (_subscribed && _safeArea is { } area) ScreenUtilities.Instance.OnScreenResolutionChanged -= area.ApplySafeArea;
+        if (_subscribedTo is { } screen && _safeArea is { } area) screen.OnScreenResolutionChanged -= area.ApplySafeArea;
         base.OnDestroy();
     }
 
@@ -63,10 +63,10 @@ public class MavoCanvas : UiElement, ICanvas
         IsCanvasInitialized = true;
         _safeArea ??= new SafeArea(this);
         _safeArea.ApplySafeArea();
-        if (_subscribed) yield break;
+        if (_subscribedTo is not null) yield break;
         _screenUtilities ??= ScreenUtilities.Instance;
         _screenUtilities.OnScreenResolutionChanged.SubscribeOnce += _safeArea.ApplySafeArea;
-        _subscribed = true;
+        _subscribedTo = _screenUtilities;
     }
 
     protected override void OnObjectVisibilityChangedImplementation(bool visible)

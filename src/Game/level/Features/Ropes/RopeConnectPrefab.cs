@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game;
 
 namespace LevelSystem;
 
@@ -12,7 +13,7 @@ public static class RopeConnectPrefab
     /// <summary>Where the rope meets each car, in the car model's space: at the body's waist, readable from above.</summary>
     public static readonly Vector3 ModelConnectionPoint = new(0f, 0.42f, 0f);
 
-    private static readonly Color RopeColor = Color.FromHex("#FF9F1C");
+    private static readonly Color RopeColor = Color.FromHex("#F47C2C");
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
@@ -32,6 +33,8 @@ public static class RopeConnectPrefab
         rope.material.SetColor("_EmissionColor", RopeColor * 0.25f);
         rope.spawnPoints.AddRange([Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero]);
         rope.collisions.enabled = false;
+        // The tied cars hold the rope's ends inside their bodies; contacts with them would fold the ends back.
+        rope.collisions.ignoreLayers = new LayerMask(1 << GameLayers.RopeCar);
 
         var effectObject = new SceneObject("RopeCutEffect");
         effectObject.Transform.SetParent(root.Transform, false);

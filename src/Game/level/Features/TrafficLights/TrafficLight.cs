@@ -49,8 +49,11 @@ public class TrafficLight : Behaviour
     private int _countDownTimer;
     private Routine? _yellowRoutine;
 
+    /// <summary>The material colour properties the light writes: text fill, glow and base.</summary>
     public string FaceColor = "_FaceColor";
+
     public string EmissionColor = "_EmissionColor";
+
     public string BaseColor = "_BaseColor";
 
     private Car? _car;
