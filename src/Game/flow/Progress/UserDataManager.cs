@@ -1,0 +1,181 @@
+using System.Collections;
+using Engine;
+using Game.Configs;
+using Game.Network;
+using Helpers.Logging;
+using Helpers.SaveSystem;
+using Helpers.Utils;
+using MavoCoroutineSystem;
+
+namespace Game;
+
+/// <summary>
+/// Owns the player's progress record: loads it once at start-up, registers a new player when there is none, and
+/// writes the save file at the end of a frame in which a save was asked for, or at once.
+/// </summary>
+public static class UserDataManager
+{
+    private static readonly RunScoped<UserDataManagerState> Current = new();
+
+    private static UserDataManagerState State => Current.Get(static () => new UserDataManagerState());
+
+    /// <summary>The player's record; asking before <see cref="Initialize"/> has run is a programming error.</summary>
+    public static UserProgress Progress =>
+        State.Progress ?? throw new InvalidOperationException("The progress record is read before it was loaded.");
+
+    /// <summary>Whether a record is held; false until <see cref="Initialize"/> has read or registered one.</summary>
+    public static bool HasProgress => State.Progress is not null;
+
+    /// <summary>False until <see cref="Initialize"/> has finished; the opening screen waits for it.</summary>
+    public static bool IsUserDataLoaded => State.IsUserDataLoaded;
+
+    /// <summary>Called once when the record is ready.</summary>
+    public static Action? OnUserDataLoaded
+    {
+        get => State.OnUserDataLoaded;
+        set => State.OnUserDataLoaded = value;
+    }
+
+    /// <summary>A write is waiting for the end of the frame (or for a retry after a failed one).</summary>
+    public static bool IsSavePending => State.SavePending;
+
+    /// <summary>Loads the record, or registers a new player when there is no readable save.</summary>
+    public static void Initialize()
+    {
+        var state = State;
+        state.IsUserDataLoaded = false;
+        state.Prefs = new PrefsManager();
+
+        var read = state.Prefs.LoadUserData<UserProgress>(UserProgress.JsonSettings);
+        switch (read.Status)
+        {
+            case SaveReadStatus.Loaded:
+                var progress = read.Value!;
+                state.Progress = progress;
+                if (progress.ResetCurrency)
+                {
+                    progress.CoinAmount = 0;
+                    progress.ResetCurrency = false;
+                }
+                // The damaged file is set aside by this write, and the kept copy becomes the save again.
+                if (read.FromBackup) Save();
+                break;
+            case SaveReadStatus.Unreadable:
+                // The player's old save is kept apart, never silently replaced by the new player's.
+                state.Prefs.MoveUnreadableAside();
+                RegisterNewUser();
+                break;
+            default:
+                RegisterNewUser();
+                break;
+        }
+
+        var record = state.Progress!;
+        if (record.FirstOpenTime == 0) record.FirstOpenTime = TimeUtil.UtcNowUnixSeconds();
+        if (record.IsSecondNoAds && !record.IsSecondNoAdsShowed) record.ShowedInterCount = 0;
+
+        state.IsUserDataLoaded = true;
+        state.OnUserDataLoaded?.Invoke();
+
+        UserDataHandler.Initialize();
+        UserDataTicketHandler.Initialize();
+        ProgressSeams.Install();
+        if (!state.QuitHooked)
+        {
+            state.QuitHooked = true;
+            Application.Quitting += OnQuitting;
+        }
+    }
+
+    /// <summary>Creates a new player's record and asks for a save.</summary>
+    public static void RegisterNewUser()
+    {
+        MavoLog.Info("New User Registered!!");
+        var progress = new UserProgress
+        {
+            UserId = MavoUtils.GetDeviceId(),
+            ResetCurrency = false,
+            Level = 1,
+        };
+        progress.RankProgressData = new RankProgressData
+        {
+            Rank = 12,
+            PlayerInfo = new UserLeaderboardInfo
+            {
+                Name = string.Format("Guest_{0}", EngineRandom.Range(253, 9857)),
+                Score = 0,
+                Placement = 100,
+            },
+        };
+        State.Progress = progress;
+        Save();
+    }
+
+    /// <summary>Asks for a write at the end of the current frame; requests before that write share it.</summary>
+    public static void Save()
+    {
+        var state = State;
+        // Nothing is written while no record is held, so a half-started game cannot replace the player's save.
+        if (state.Progress is null || state.SavePending) return;
+        state.SavePending = true;
+        MavoCoroutine.Instance.WaitForFrame(ServePendingSave);
+    }
+
+    /// <summary>Writes the file now; a pending end-of-frame write still happens.</summary>
+    public static void SaveImmediately()
+    {
+        if (State.Progress is null) return;
+        if (!Write()) ScheduleRetry();
+    }
+
+    /// <summary>Stores the version the update prompt asked for and asks for a save.</summary>
+    public static void AskedToUpdate(string version)
+    {
+        if (State.Progress is null) return;
+        State.Progress.LastAskedAppVersion = version;
+        Save();
+    }
+
+    /// <summary>Deletes the save file and every stored preference.</summary>
+    public static void DeleteUserData() => (State.Prefs ?? new PrefsManager()).DeleteUserData();
+
+    private static void ServePendingSave()
+    {
+        var state = State;
+        if (!state.SavePending) return;
+        state.SavePending = false;
+        MavoLog.Info("Save User Data");
+        if (!Write()) ScheduleRetry();
+    }
+
+    private static bool Write()
+    {
+        var state = State;
+        if (state.Progress is null) return false;
+        state.Prefs ??= new PrefsManager();
+        return state.Prefs.SaveUserData(state.Progress, UserProgress.JsonSettings);
+    }
+
+    private static void ScheduleRetry()
+    {
+        var state = State;
+        if (state.SavePending) return;
+        // The failure is already logged; the record stays in memory and is tried again next frame.
+        state.SavePending = true;
+        MavoCoroutine.Instance.Coroutine(RetryNextFrame());
+    }
+
+    private static IEnumerator RetryNextFrame()
+    {
+        yield return null;
+        yield return WaitForEndOfFrame.Instance;
+        ServePendingSave();
+    }
+
+    private static void OnQuitting()
+    {
+        // The engine has already run the focus-loss path; this is the last chance to keep the player's progress.
+        if (State.Progress is null) return;
+        Write();
+    }
+}
