@@ -108,7 +108,7 @@ public sealed class ThemesDemoScene : IDemoScene
         for (var i = 0; i < trails.Count; i++)
         {
             var car = VehicleModels.Build(Themes.Default, CarTypes.Casual, i);
-            car.Transform.Position = new Vector3(-3.6f + i * 0.9f, 0f, -4f);
+            car.Transform.Position = new Vector3(-3.2f + i * 0.8f, 0f, -4f);
             var effect = EngineObject.Instantiate(Resources.Load<ParticleSystem>(TrailEffects.PrefabPath(trails[i]))!, car.Transform);
             effect.Transform.LocalPosition = Vector3.Zero;
             effect.Play(true);

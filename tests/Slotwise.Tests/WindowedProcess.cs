@@ -14,16 +14,21 @@ public static class WindowedProcess
 
     /// <summary>Runs "dotnet <paramref name="dll"/> args..." from the test output folder; returns the exit code and the output.</summary>
     /// <remarks>
-    /// A run that fails at once is tried a second time: two virtual displays started together can race for
+    /// A run that fails at once is tried up to three times: two virtual displays started together can race for
     /// one display number, which is the machine's trouble, not the program's.
     /// </remarks>
     public static (int ExitCode, string Output) Run(string dll, params string[] args)
     {
-        var watch = Stopwatch.StartNew();
-        var first = RunOnce(dll, args);
-        if (first.ExitCode == 0 || watch.Elapsed > TimeSpan.FromSeconds(3)) return first;
-        var second = RunOnce(dll, args);
-        return second.ExitCode == 0 ? second : (second.ExitCode, first.Output + "\n--- second try ---\n" + second.Output);
+        var output = "";
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var watch = Stopwatch.StartNew();
+            var (code, text) = RunOnce(dll, args);
+            if (code == 0 || watch.Elapsed > TimeSpan.FromSeconds(3)) return (code, output + text);
+            output += text + "\n--- tried again ---\n";
+            Thread.Sleep(500 * (attempt + 1));
+        }
+        return (1, output);
     }
 
     private static (int ExitCode, string Output) RunOnce(string dll, string[] args)

@@ -49,8 +49,10 @@ public class CarTrailTests
 
         var next = Cars(f, 3);
         f.Step();
-        Assert.Equal(3, TrailPool.Entries(Theme.DefaultTrail).Count);
-        Assert.Equal(copies.ToHashSet(), next.Select(c => c.Transform.Children.Select(t => t.SceneObject.GetComponent<Engine.Rendering.ParticleSystem>()).Single(p => p is not null)).ToHashSet());
+        Assert.Equal(3, entries.Count);
+        Assert.Equal(copies, entries.Select(e => e.ParticleInstance));
+        Assert.Equal(next.ToHashSet(), entries.Select(e => e.Car!).ToHashSet());
+        Assert.All(entries, e => Assert.Same(e.Car!.Transform, e.ParticleInstance!.Transform.Parent));
     }
 
     [Fact]

@@ -269,6 +269,24 @@ public class ThemeManagerTests
         Assert.Equal(Theme.Toon, manager.CurrentCarTheme);
     }
 
+    [Fact]
+    public void TheSceneryShowsOnlyTheCurrentEnvironment()
+    {
+        using var f = new ThemesFixture();
+        var scenery = Game.Assets.Environments.SurroundingsModels.BuildAll();
+        var manager = f.AddManager();
+        manager.OnInject();
+        f.Step();
+        Assert.Equal([Theme.DefaultMode], Showing(scenery));
+
+        manager.ChangeEnvironmentTheme(Theme.Mars);
+
+        Assert.Equal([Theme.Mars], Showing(scenery));
+    }
+
+    private static Theme[] Showing(SceneObject scenery) =>
+        [.. scenery.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => Enum.Parse<Theme>(c.SceneObject.Name["Scenery_".Length..]))];
+
     private static ModelHolder AddHolder(ThemeManager manager, int index, CarTypes type)
     {
         var holder = new SceneObject($"Car {index}").AddComponent<ModelHolder>();

@@ -38,11 +38,11 @@ public static class TrailEffects
         var look = theme switch
         {
             Themes.DefaultTrail => new Look(TrailTextures.Puff(), "#FFFFFF", "#E8EEF5", 0.55f, 0.18f, 0.34f, 0.6f, 0.35f, 28f, 0.2f),
-            Themes.YellowShine => new Look(TrailTextures.Glow(), "#FFE45C", "#FFB020", 1f, 0.22f, 0.4f, 0.55f, 0.4f, 44f, 0f),
-            Themes.BlueShine => new Look(TrailTextures.Glow(), "#6FE7FF", "#2F7BFF", 1f, 0.22f, 0.4f, 0.55f, 0.4f, 44f, 0f),
+            Themes.YellowShine => new Look(TrailTextures.Glow(), "#FFF06A", "#FFB020", 1f, 0.3f, 0.52f, 0.65f, 0.4f, 50f, 0f),
+            Themes.BlueShine => new Look(TrailTextures.Glow(), "#8DF0FF", "#3A86FF", 1f, 0.3f, 0.52f, 0.65f, 0.4f, 50f, 0f),
             Themes.Stars => new Look(TrailTextures.Star(), "#FFE066", "#FFFFFF", 1f, 0.2f, 0.36f, 0.8f, 0.7f, 22f, 0f),
             Themes.Snowy => new Look(TrailTextures.Snowflake(), "#FFFFFF", "#BFE6FF", 1f, 0.16f, 0.3f, 1f, 0.5f, 26f, -0.02f),
-            Themes.Fire => new Look(TrailTextures.Glow(), "#FFD23F", "#FF4E1F", 1f, 0.26f, 0.44f, 0.45f, 0.9f, 56f, -0.15f),
+            Themes.Fire => new Look(TrailTextures.Glow(), "#FFD23F", "#FF4E1F", 1f, 0.32f, 0.54f, 0.6f, 1f, 60f, -0.15f),
             Themes.Smoke => new Look(TrailTextures.Puff(), "#9AA1AB", "#D5DAE0", 0.7f, 0.2f, 0.34f, 1.1f, 0.35f, 22f, -0.05f),
             Themes.Bubbles => new Look(TrailTextures.Bubble(), "#BDEBFF", "#FFC2F0", 0.9f, 0.14f, 0.3f, 1.1f, 0.5f, 20f, -0.06f),
             Themes.Hearts => new Look(TrailTextures.Heart(), "#FF4F8B", "#FF9EC4", 1f, 0.2f, 0.34f, 0.85f, 0.7f, 22f, -0.05f),
