@@ -14,8 +14,8 @@ internal static class CarParts
     public static readonly Color BeaconBlue = MeshKit.Hex("#2F7BFF");
     public static readonly Color Amber = MeshKit.Hex("#FFB020");
 
-    /// <summary>A whole ordinary car from its spec: body, cabin, windows, lamps, bumpers and four wheels.</summary>
-    public static void StandardCar(VehicleBuilder v, CarSpec s)
+    /// <summary>A whole ordinary car from its shape: body, cabin, windows, lamps, bumpers and four wheels.</summary>
+    public static void StandardCar(VehicleBuilder v, CarShape s)
     {
         Shell(v.Body, s);
         CabinWithWindows(v, s);
@@ -25,13 +25,13 @@ internal static class CarParts
     }
 
     /// <summary>The top of the body at <paramref name="z"/>, following the wedge.</summary>
-    public static float TopAt(CarSpec s, float z)
+    public static float TopAt(CarShape s, float z)
     {
         var t = Math.Clamp((z + s.Length / 2f) / s.Length, 0f, 1f);
         return s.BodyTop - s.NoseDrop * t;
     }
 
-    public static void Shell(MeshBuilder b, CarSpec s)
+    public static void Shell(MeshBuilder b, CarShape s)
     {
         var height = s.BodyTop - s.BodyBottom;
         if (s.NoseDrop <= 0f)
@@ -50,7 +50,7 @@ internal static class CarParts
             s.BodyColor);
     }
 
-    public static void CabinWithWindows(VehicleBuilder v, CarSpec s)
+    public static void CabinWithWindows(VehicleBuilder v, CarShape s)
     {
         var roof = s.RoofColor ?? s.BodyColor;
         var baseY = TopAt(s, s.CabinZ) - 0.01f;
@@ -80,7 +80,7 @@ internal static class CarParts
             b.AddBox(centre + new Vector3(side * (h.X + 0.003f), 0f, 0f), new Vector3(0.01f, paneHeight, size.Z * 0.74f), glass);
     }
 
-    public static void Lamps(VehicleBuilder v, CarSpec s)
+    public static void Lamps(VehicleBuilder v, CarShape s)
     {
         var frontY = TopAt(s, s.Length / 2f) - 0.07f;
         var rearY = TopAt(s, -s.Length / 2f) - 0.07f;
@@ -98,21 +98,21 @@ internal static class CarParts
             v.Details.AddBox(new Vector3(0f, frontY, s.Length / 2f + 0.002f), new Vector3(MathF.Max(0.08f, 2f * x - 0.2f), 0.05f, 0.02f), s.Trim);
     }
 
-    public static void Bumpers(MeshBuilder b, CarSpec s)
+    public static void Bumpers(MeshBuilder b, CarShape s)
     {
         var y = s.BodyBottom + 0.03f;
         b.AddRoundedBox(new Vector3(0f, y, s.Length / 2f + 0.01f), new Vector3(s.Width - 0.02f, 0.06f, 0.05f), 0.02f, s.Trim);
         b.AddRoundedBox(new Vector3(0f, y, -s.Length / 2f - 0.01f), new Vector3(s.Width - 0.02f, 0.06f, 0.05f), 0.02f, s.Trim);
     }
 
-    public static void Wheels(VehicleBuilder v, CarSpec s)
+    public static void Wheels(VehicleBuilder v, CarShape s)
     {
         v.Axle("F", s.FrontAxle, s.HalfTrack, s.WheelRadius, s.WheelWidth, s.Tyre, s.Hub, s.Cap);
         v.Axle("R", s.RearAxle, s.HalfTrack, s.WheelRadius, s.WheelWidth, s.Tyre, s.Hub, s.Cap);
     }
 
     /// <summary>Stripes running the length of the car over the body and roof.</summary>
-    public static void Stripes(VehicleBuilder v, CarSpec s, Color color, float width = 0.07f, float gap = 0.05f, int count = 2)
+    public static void Stripes(VehicleBuilder v, CarShape s, Color color, float width = 0.07f, float gap = 0.05f, int count = 2)
     {
         var total = count * width + (count - 1) * gap;
         for (var i = 0; i < count; i++)
@@ -132,7 +132,7 @@ internal static class CarParts
     }
 
     /// <summary>A flat strip on the body's top from z0 to z1, following the wedge.</summary>
-    public static void AlongTop(MeshBuilder b, CarSpec s, float x, float z0, float z1, float width, Color color)
+    public static void AlongTop(MeshBuilder b, CarShape s, float x, float z0, float z1, float width, Color color)
     {
         if (z1 <= z0) return;
         float y0 = TopAt(s, z0) + 0.004f, y1 = TopAt(s, z1) + 0.004f;
@@ -143,7 +143,7 @@ internal static class CarParts
     }
 
     /// <summary>A rear wing on two posts, its blade <paramref name="height"/> above the body at <paramref name="z"/>.</summary>
-    public static void Spoiler(MeshBuilder b, CarSpec s, float z, float height, float width, float depth, Color blade, Color posts)
+    public static void Spoiler(MeshBuilder b, CarShape s, float z, float height, float width, float depth, Color blade, Color posts)
     {
         var y = TopAt(s, z);
         b.AddRoundedBox(new Vector3(0f, y + height, z), new Vector3(width, 0.035f, depth), 0.015f, blade);
@@ -169,8 +169,8 @@ internal static class CarParts
     }
 
     /// <summary>The roof's top height of a tapered cabin.</summary>
-    public static float RoofY(CarSpec s) => TopAt(s, s.CabinZ) - 0.01f + s.CabinHeight;
+    public static float RoofY(CarShape s) => TopAt(s, s.CabinZ) - 0.01f + s.CabinHeight;
 
     /// <summary>The roof's centre along the car.</summary>
-    public static float RoofZ(CarSpec s) => s.CabinZ + s.CabinShift;
+    public static float RoofZ(CarShape s) => s.CabinZ + s.CabinShift;
 }

@@ -34,7 +34,7 @@ internal static class CompactCarModels
     public static void CityCar(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#98E2C6", "#F6E7C1", "#E5383B", "#8EC5FC"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.4f, Width = 0.6f, BodyBottom = 0.12f, BodyTop = 0.36f, BodyRadius = 0.13f, CabinLength = 0.78f, CabinWidth = 0.52f,
             CabinHeight = 0.26f, CabinZ = -0.08f, CabinRound = 0.1f, WheelRadius = 0.12f, FrontAxle = 0.44f, RearAxle = -0.44f,
@@ -51,7 +51,7 @@ internal static class CompactCarModels
     public static void KeiBox(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#B5EAD7", "#FFC8DD", "#E9D8A6", "#FDFDFB"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.5f, Width = 0.62f, BodyBottom = 0.11f, BodyTop = 0.34f, BodyRadius = 0.06f, CabinLength = 1.16f, CabinTopLength = 1.08f,
             CabinWidth = 0.6f, CabinTopWidth = 0.56f, CabinHeight = 0.34f, CabinZ = -0.14f, CabinShift = -0.03f, WheelRadius = 0.12f,
@@ -69,7 +69,7 @@ internal static class CompactCarModels
     public static void Mini(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#1B5E20", "#C62828", "#1A237E", "#FBC02D"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.44f, Width = 0.62f, BodyBottom = 0.1f, BodyTop = 0.33f, BodyRadius = 0.07f, CabinLength = 0.86f, CabinTopLength = 0.76f,
             CabinWidth = 0.56f, CabinTopWidth = 0.52f, CabinHeight = 0.24f, CabinZ = -0.1f, CabinShift = -0.02f, WheelRadius = 0.12f,
@@ -83,7 +83,7 @@ internal static class CompactCarModels
     public static void LondonCab(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#1C1C1E", "#6D1A36", "#1F4D2B", "#22304A"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.66f, Width = 0.62f, BodyBottom = 0.13f, BodyTop = 0.37f, BodyRadius = 0.1f, CabinLength = 0.98f, CabinWidth = 0.58f,
             CabinHeight = 0.32f, CabinZ = -0.16f, CabinRound = 0.08f, WheelRadius = 0.14f, FrontAxle = 0.54f, RearAxle = -0.5f,

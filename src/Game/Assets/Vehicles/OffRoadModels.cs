@@ -67,14 +67,14 @@ internal static class OffRoadModels
         Star(v.Details, new Vector3(0f, 0.485f, -0.28f), 0.08f, 0.035f, 0.006f, variant == 3 ? Hex("#D7263D") : CarParts.White);
     }
 
-    private static CarSpec MonsterSpec(Color body) => new()
+    private static CarShape MonsterSpec(Color body) => new()
     {
         Length = 1.5f, Width = 0.56f, WheelOut = 0.05f, BodyBottom = 0.36f, BodyTop = 0.54f, BodyRadius = 0.05f, CabinLength = 0.56f,
         CabinTopLength = 0.46f, CabinWidth = 0.5f, CabinTopWidth = 0.46f, CabinHeight = 0.18f, CabinZ = 0.02f, CabinShift = -0.02f,
         WheelRadius = 0.25f, WheelWidth = 0.17f, FrontAxle = 0.5f, RearAxle = -0.5f, BodyColor = body, Trim = CarParts.Black,
     };
 
-    private static void MonsterTruck(VehicleBuilder v, CarSpec s)
+    private static void MonsterTruck(VehicleBuilder v, CarShape s)
     {
         CarParts.StandardCar(v, s);
         // The open bed behind the cab, the chassis and the springs to the axles.

@@ -15,7 +15,7 @@ internal static class SpecialModels
     public static void Golden(VehicleBuilder v, int variant)
     {
         v.Finish = VehicleMaterials.Gold;
-        var look = new CarSpec { BodyColor = Gold, RoofColor = PaleGold, Trim = WhiteGold, Hub = WhiteGold, Cap = Gold, Glass = Hex("#5A4A1E") };
+        var look = new CarShape { BodyColor = Gold, RoofColor = PaleGold, Trim = WhiteGold, Hub = WhiteGold, Cap = Gold, Glass = Hex("#5A4A1E") };
         var s = (((variant % 4) + 4) % 4) switch
         {
             1 => look with
@@ -43,7 +43,7 @@ internal static class SpecialModels
     public static void LockedIce(VehicleBuilder v, int variant)
     {
         var body = Hex("#9CC9E6");
-        var s = new CarSpec { BodyColor = body, RoofColor = Hex("#E8F4FB"), Glass = Hex("#5E8FB3"), Hub = Hex("#EAF6FF"), Tyre = Hex("#4A5866") };
+        var s = new CarShape { BodyColor = body, RoofColor = Hex("#E8F4FB"), Glass = Hex("#5E8FB3"), Hub = Hex("#EAF6FF"), Tyre = Hex("#4A5866") };
         CarParts.StandardCar(v, s);
         // Frost under the car, then three blocks of ice from the nose back; each melts away as one piece.
         Frost(v.Details);

@@ -33,7 +33,7 @@ internal static class SportCarModels
     public static void SuperCars(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#A6E22E", "#FF7A00", "#FFD400", "#FF4FA3"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.72f, Width = 0.66f, WheelOut = 0.01f, BodyBottom = 0.08f, BodyTop = 0.3f, NoseDrop = 0.12f, CabinLength = 0.82f,
             CabinTopLength = 0.36f, CabinWidth = 0.54f, CabinTopWidth = 0.38f, CabinHeight = 0.15f, CabinZ = -0.02f, CabinShift = -0.08f,
@@ -55,7 +55,7 @@ internal static class SportCarModels
     public static void ItalianSuper(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#D7141A", "#FFD100", "#17171A", "#F5F5F5"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.72f, Width = 0.6f, WheelOut = 0.05f, BodyBottom = 0.09f, BodyTop = 0.28f, NoseDrop = 0.06f, BodyRadius = 0.08f,
             CabinLength = 0.7f, CabinTopLength = 0.3f, CabinWidth = 0.48f, CabinTopWidth = 0.36f, CabinHeight = 0.15f, CabinZ = -0.06f,
@@ -79,7 +79,7 @@ internal static class SportCarModels
     {
         var body = Hex(Pick(variant, "#F5F5F5", "#3B1F5C", "#9BE564", "#FF8C42"));
         var glow = Hex(Pick(variant, "#36E2FF", "#FF4FD8", "#6BFF8E", "#FFE14D"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.7f, Width = 0.64f, BodyBottom = 0.09f, BodyTop = 0.31f, NoseDrop = 0.05f, CabinLength = 0.82f, CabinTopLength = 0.5f,
             CabinWidth = 0.54f, CabinTopWidth = 0.46f, CabinHeight = 0.18f, CabinZ = -0.1f, CabinShift = -0.05f, WheelRadius = 0.13f,
@@ -100,7 +100,7 @@ internal static class SportCarModels
     {
         var body = Hex(Pick(variant, "#FF6B1A", "#1E1E24", "#1F6FEB", "#D62828"));
         var stripe = variant == 0 ? CarParts.Black : CarParts.White;
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.74f, Width = 0.64f, BodyTop = 0.34f, BodyRadius = 0.05f, CabinLength = 0.7f, CabinTopLength = 0.48f, CabinWidth = 0.54f,
             CabinTopWidth = 0.48f, CabinHeight = 0.19f, CabinZ = -0.22f, CabinShift = -0.05f, WheelRadius = 0.14f, BodyColor = body,
@@ -178,21 +178,21 @@ internal static class SportCarModels
         v.Axle("R", -0.52f, 0.27f, 0.15f, 0.15f, CarParts.Black, Hex("#C9CED6"), body);
     }
 
-    private static CarSpec RacerSpec(Color body) => new()
+    private static CarShape RacerSpec(Color body) => new()
     {
         Length = 1.7f, Width = 0.64f, BodyBottom = 0.09f, BodyTop = 0.3f, NoseDrop = 0.1f, CabinLength = 0.74f, CabinTopLength = 0.4f,
         CabinWidth = 0.52f, CabinTopWidth = 0.42f, CabinHeight = 0.16f, CabinZ = -0.12f, CabinShift = -0.06f, WheelRadius = 0.13f,
         WheelWidth = 0.11f, BodyColor = body, Glass = Hex("#1E2A38"), Bumpers = false,
     };
 
-    private static CarSpec HatchSpec(Color body) => new()
+    private static CarShape HatchSpec(Color body) => new()
     {
         Length = 1.6f, Width = 0.64f, BodyTop = 0.36f, BodyRadius = 0.07f, CabinLength = 0.96f, CabinTopLength = 0.78f, CabinWidth = 0.56f,
         CabinTopWidth = 0.48f, CabinHeight = 0.24f, CabinZ = -0.2f, CabinShift = -0.06f, FrontAxle = 0.5f, RearAxle = -0.5f,
         WheelRadius = 0.14f, BodyColor = body,
     };
 
-    private static void RallyKit(VehicleBuilder v, CarSpec s, Color livery)
+    private static void RallyKit(VehicleBuilder v, CarShape s, Color livery)
     {
         var roofY = CarParts.RoofY(s);
         // Roof scoop, light pod on the nose, mud flaps and a diagonal livery.

@@ -10,7 +10,7 @@ internal static class StreetCarModels
     public static void Default(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#F25C54", "#3D9BE9", "#FFC43D", "#5CC46A"));
-        var s = new CarSpec { BodyColor = body, RoofColor = Color.Lerp(body, Color.White, 0.18f) };
+        var s = new CarShape { BodyColor = body, RoofColor = Color.Lerp(body, Color.White, 0.18f) };
         CarParts.StandardCar(v, s);
         Mirrors(v, s, body);
     }
@@ -51,7 +51,7 @@ internal static class StreetCarModels
     public static void CartoonCars(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#E63946", "#2A9D8F", "#F4A261", "#8E7DBE"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.56f, BodyTop = 0.34f, BodyRadius = 0.12f, CabinLength = 0.86f, CabinTopLength = 0.66f, CabinWidth = 0.56f,
             CabinTopWidth = 0.5f, CabinHeight = 0.3f, CabinZ = -0.06f, CabinShift = -0.02f, WheelRadius = 0.16f, WheelWidth = 0.12f,
@@ -76,7 +76,7 @@ internal static class StreetCarModels
     {
         var body = Hex(Pick(variant, "#8C1C13", "#EFE0C0", "#2D6A4F", "#1D3557"));
         var roof = variant == 1 ? Hex("#8C1C13") : Hex("#1F1F22");
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.7f, Width = 0.44f, BodyBottom = 0.16f, BodyTop = 0.4f, BodyRadius = 0.07f, CabinLength = 0.66f, CabinTopLength = 0.6f,
             CabinWidth = 0.42f, CabinTopWidth = 0.4f, CabinHeight = 0.3f, CabinZ = -0.3f, CabinShift = -0.02f, WheelRadius = 0.15f,
@@ -104,7 +104,7 @@ internal static class StreetCarModels
     public static void AmericanClassic(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#F7A1C4", "#40C9B5", "#9FE2BF", "#E63946"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.74f, Width = 0.64f, BodyBottom = 0.11f, BodyTop = 0.33f, BodyRadius = 0.06f, CabinLength = 0.76f, CabinTopLength = 0.56f,
             CabinWidth = 0.56f, CabinTopWidth = 0.5f, CabinHeight = 0.2f, CabinZ = -0.1f, CabinShift = -0.02f, WheelRadius = 0.13f,
@@ -126,7 +126,7 @@ internal static class StreetCarModels
     public static void GermanLuxury(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#C3CAD3", "#2A2C31", "#F3F3F1", "#243B5E"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.74f, Width = 0.63f, BodyTop = 0.35f, BodyRadius = 0.07f, CabinLength = 0.98f, CabinTopLength = 0.58f, CabinWidth = 0.55f,
             CabinTopWidth = 0.47f, CabinHeight = 0.22f, CabinZ = -0.1f, CabinShift = -0.07f, BodyColor = body, Glass = Hex("#1E2A38"),
@@ -146,7 +146,7 @@ internal static class StreetCarModels
     {
         var body = Hex(Pick(variant, "#F4F7FB", "#34B3A8", "#B8C4D6", "#FF8070"));
         var glow = Hex(Pick(variant, "#38E8FF", "#B6FF5C", "#5CC8FF", "#FFF06B"));
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.64f, Width = 0.64f, BodyBottom = 0.12f, BodyTop = 0.34f, BodyRadius = 0.13f, CabinLength = 1.02f, CabinTopLength = 0.7f,
             CabinWidth = 0.56f, CabinTopWidth = 0.46f, CabinHeight = 0.22f, CabinZ = -0.06f, CabinRound = 0.1f, WheelRadius = 0.13f,
@@ -165,7 +165,7 @@ internal static class StreetCarModels
     }
 
     /// <summary>The shared shape of the bubbly toon cars.</summary>
-    public static CarSpec ToonSpec(Color body) => new()
+    public static CarShape ToonSpec(Color body) => new()
     {
         Length = 1.58f, Width = 0.64f, BodyBottom = 0.14f, BodyTop = 0.4f, BodyRadius = 0.15f, CabinLength = 0.74f, CabinWidth = 0.54f,
         CabinHeight = 0.26f, CabinZ = -0.14f, CabinRound = 0.12f, WheelRadius = 0.17f, WheelWidth = 0.13f, FrontAxle = 0.48f,
@@ -173,7 +173,7 @@ internal static class StreetCarModels
     };
 
     /// <summary>Small side mirrors at the front of the cabin.</summary>
-    public static void Mirrors(VehicleBuilder v, CarSpec s, Color color)
+    public static void Mirrors(VehicleBuilder v, CarShape s, Color color)
     {
         var y = CarParts.TopAt(s, s.CabinZ) + 0.06f;
         var z = s.CabinZ + s.CabinLength / 2f - 0.06f;

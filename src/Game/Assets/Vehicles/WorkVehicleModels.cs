@@ -177,7 +177,7 @@ internal static class WorkVehicleModels
 
     private static void PoliceCruiser(VehicleBuilder v, Color body, Color doors)
     {
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.72f, BodyColor = body, RoofColor = doors, Hub = CarParts.Chrome, CabinLength = 0.92f, CabinTopLength = 0.58f,
         };
@@ -206,7 +206,7 @@ internal static class WorkVehicleModels
     private static void Jeep(VehicleBuilder v, Color body, bool camo)
     {
         var dark = Color.Lerp(body, Color.Black, 0.35f);
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.56f, Width = 0.64f, BodyBottom = 0.18f, BodyTop = 0.4f, BodyRadius = 0.03f, WheelRadius = 0.16f, WheelWidth = 0.12f,
             FrontAxle = 0.5f, RearAxle = -0.5f, BodyColor = body, Hub = dark, Bumpers = true, Trim = CarParts.Black, Grille = true,
@@ -237,7 +237,7 @@ internal static class WorkVehicleModels
     private static void Humvee(VehicleBuilder v, Color body)
     {
         var dark = Color.Lerp(body, Color.Black, 0.3f);
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 1.72f, Width = 0.66f, WheelOut = 0.01f, BodyBottom = 0.16f, BodyTop = 0.4f, BodyRadius = 0.03f, CabinLength = 0.86f,
             CabinTopLength = 0.8f, CabinWidth = 0.62f, CabinTopWidth = 0.58f, CabinHeight = 0.2f, CabinZ = -0.14f, CabinShift = -0.02f,
@@ -377,7 +377,7 @@ internal static class WorkVehicleModels
     private static void Limousine(VehicleBuilder v)
     {
         var black = Hex("#1B1C20");
-        var s = new CarSpec
+        var s = new CarShape
         {
             Length = 2.96f, Width = 0.68f, BodyBottom = 0.12f, BodyTop = 0.36f, BodyRadius = 0.07f, CabinLength = 1.9f, CabinTopLength = 1.66f,
             CabinWidth = 0.6f, CabinTopWidth = 0.52f, CabinHeight = 0.2f, CabinZ = -0.2f, CabinShift = -0.04f, FrontAxle = 0.92f,
@@ -484,7 +484,7 @@ internal static class WorkVehicleModels
     /// <summary>Builds with every shape shifted along Z, for models laid out around another centre.</summary>
     private static void Offset(VehicleBuilder v, float z, Action build)
     {
-        // The limousine's spec is centred at 0; the long pack sits 0.1 back, so build, then shift.
+        // The limousine's shape is centred at 0; the long pack sits 0.1 back, so build, then shift.
         build();
         v.Shift(new Vector3(0f, 0f, z));
     }

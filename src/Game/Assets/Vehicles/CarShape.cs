@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Assets.Vehicles;
 
 /// <summary>The proportions and colours of a car built by <see cref="CarParts.StandardCar"/>; sizes in world units.</summary>
-internal sealed record CarSpec
+internal sealed record CarShape
 {
     public float Length { get; init; } = 1.68f;
     public float Width { get; init; } = 0.62f;
