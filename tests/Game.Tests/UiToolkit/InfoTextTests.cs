@@ -1,4 +1,5 @@
 using Engine;
+using Engine.DI;
 using Game.UI;
 
 namespace Game.Tests.UiToolkit;
@@ -119,7 +120,7 @@ public sealed class InfoTextTests
     private static InfoText Installed()
     {
         var toast = InfoTextPrefab.Create();
-        toast.OnInstaller();
+        ProjectContext.Instance.Container.Inject(toast);
         return toast;
     }
 }

@@ -97,10 +97,10 @@ public static class GroundTextures
         var fAlong = Frac(along);
         var across = Frac(v * rows);
         var seam = MathF.Min(MathF.Min(across, 1f - across) * 2f, MathF.Min(fAlong, 1f - fAlong) * 16f);
-        var tone = Hash(((plank % 2) + 2) % 2, row, 9) * 0.05f - 0.025f;
+        var tone = Hash(((plank % 2) + 2) % 2, row, 9) * 0.024f - 0.012f;
         var grainLine = (Noise(u, v, 32, 10) - 0.5f) * 0.04f;
         var c = Shade(Color.FromHex("#E3B47C"), tone + grainLine);
-        return Color.Lerp(Color.FromHex("#C48F5C"), c, Smooth(seam / 0.08f));
+        return Color.Lerp(Color.FromHex("#CD9963"), c, Smooth(seam / 0.05f));
     }
 
     private static Color Court(float u, float v)

@@ -54,13 +54,13 @@ internal static class SceneryProps
         b.AddSphere(p + new Vector3(0f, 0.18f, 0f), 0.03f, Hex("#FFD23F"), 6, 4);
     }
 
-    public static void Lamp(MeshBuilder b, MeshBuilder glow, MeshBuilder pool, Vector3 p, Color light)
+    public static void Lamp(MeshBuilder b, MeshBuilder glow, Vector3 p, Color light)
     {
         Cylinder(b, p + new Vector3(0f, 0.6f, 0f), 0.035f, 1.2f, Axis.Y, Hex("#3A3F4A"), 8);
         b.AddBox(p + new Vector3(0.12f, 1.2f, 0f), new Vector3(0.3f, 0.04f, 0.06f), Hex("#3A3F4A"));
-        glow.AddSphere(p + new Vector3(0.24f, 1.14f, 0f), 0.11f, light, 10, 8);
-        Cylinder(pool, p + new Vector3(0.24f, 0.006f, 0f), 0.6f, 0.004f, Axis.Y, light.WithAlpha(0.2f), 24);
-        Cylinder(pool, p + new Vector3(0.24f, 0.008f, 0f), 0.36f, 0.004f, Axis.Y, light.WithAlpha(0.3f), 20);
+        glow.AddSphere(p + new Vector3(0.24f, 1.14f, 0f), 0.13f, light, 12, 8);
+        // A neon ring round the foot of the post marks it on the dark ground.
+        Ring(glow, p, 0.2f, 0.15f, 0.01f, Hex("#7CF3FF"), 20);
     }
 
     public static void Snowman(MeshBuilder b, Vector3 p, float scale)

@@ -25,16 +25,14 @@ public static class SurroundingsModels
     {
         var solid = new MeshBuilder();
         var glow = new MeshBuilder();
-        var pool = new MeshBuilder();
         var random = new Random((int)environment * 7907 + 3);
         var area = new Area(halfWidth, halfDepth, random);
-        Dress(environment, area, solid, glow, pool);
+        Dress(environment, area, solid, glow);
 
         var root = new SceneObject($"Scenery_{environment}");
         var materials = Shared.Get(static () => new Materials());
         Add(root, "Props", solid, materials.Lit, true);
         Add(root, "Glow", glow, materials.Glow, false);
-        Add(root, "LightPools", pool, materials.Pool, false);
         return root;
     }
 
@@ -54,7 +52,7 @@ public static class SurroundingsModels
         return root;
     }
 
-    private static void Dress(Themes environment, Area a, MeshBuilder b, MeshBuilder glow, MeshBuilder pool)
+    private static void Dress(Themes environment, Area a, MeshBuilder b, MeshBuilder glow)
     {
         switch (environment)
         {
@@ -64,7 +62,7 @@ public static class SurroundingsModels
                 foreach (var p in a.Edge(8)) Bench(b, p, a.SideYaw(p), Hex("#C98B55"));
                 break;
             case Themes.DarkMode:
-                foreach (var p in a.Edge(14)) Lamp(b, glow, pool, p, Hex("#FFE9A8"));
+                foreach (var p in a.Edge(14)) Lamp(b, glow, p, Hex("#FFE9A8"));
                 foreach (var p in a.Around(28)) Bush(b, p, a.Scale(0.8f, 1.3f), Hex("#2F4A4A"));
                 foreach (var p in a.Around(12)) Cylinder(glow, p + new Vector3(0f, 0.2f, 0f), 0.06f, 0.4f, Axis.Y, Hex(a.Pick("#7CF3FF", "#FF4FD8")), 10);
                 break;
@@ -263,11 +261,5 @@ public static class SurroundingsModels
     {
         public readonly Material Lit = new("Scenery", Color.White);
         public readonly Material Glow = new("SceneryGlow", Color.White, ShaderKind.Unlit);
-
-        public readonly Material Pool = new("SceneryLightPool", Color.White, ShaderKind.Unlit)
-        {
-            Surface = SurfaceType.Transparent,
-            RenderQueue = 2900,
-        };
     }
 }

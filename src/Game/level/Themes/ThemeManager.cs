@@ -142,6 +142,7 @@ public partial class ThemeManager : Behaviour
         });
     }
 
+    /// <summary>Takes every model back, wears the new car theme and has the board dress its cars again.</summary>
     public void ChangeCarTheme(Themes theme)
     {
         ReturnAll();
@@ -151,6 +152,7 @@ public partial class ThemeManager : Behaviour
         ThemeProgress.Record.CarTheme = theme;
     }
 
+    /// <summary>Puts the environment's ground under the board and its colours on the spots and, with the default line, on the path lines.</summary>
     public void ChangeEnvironmentTheme(Themes theme)
     {
         currentEnvironmentTheme = theme;
@@ -163,6 +165,7 @@ public partial class ThemeManager : Behaviour
         if (_parkingSpotMat != null) _parkingSpotMat.Color = info.ParkingSpotColor;
     }
 
+    /// <summary>Tells every parking spot the new style, even when it is unchanged.</summary>
     public void ChangeParkingSpotTheme(Themes theme)
     {
         currentParkingSpotTheme = theme;
@@ -171,6 +174,7 @@ public partial class ThemeManager : Behaviour
         GameConstants.ParkingSpotTheme.OnNext(theme);
     }
 
+    /// <summary>Tells the line handler the new line style; the default line takes the environment's colours back.</summary>
     public void ChangeParkingLineTheme(Themes theme)
     {
         currentParkingLineTheme = theme;
@@ -182,6 +186,7 @@ public partial class ThemeManager : Behaviour
         if (info is not null) ApplySplineColors(info);
     }
 
+    /// <summary>Sets the trail theme; every placed trail swaps itself on the next frame.</summary>
     public void ChangeTrailTheme(Themes theme)
     {
         currentTrailTheme = theme;
