@@ -231,4 +231,23 @@ public class UserDataManagerTests
         Assert.Equal(4, LevelSystem.LevelSystemHooks.BossLevel!());
         Assert.Equal(1, LevelSystem.LevelSystemHooks.EmergencyLevel!());
     }
+
+    [Fact]
+    public void Parts_a_save_holds_as_null_come_back_as_a_new_players()
+    {
+        using var run = new ProgressRuntime();
+        run.WriteSave(run.SavePath,
+            "{\"level\":6,\"rank_progress_data\":{\"rank\":3,\"player_info\":null},\"booster_data\":[null],\"task_progress_data\":null,\"energy\":null}");
+
+        UserDataManager.Initialize();
+
+        var progress = UserDataManager.Progress;
+        Assert.Equal(6, progress.Level);
+        Assert.Equal(3, progress.RankProgressData.Rank);
+        Assert.NotNull(progress.RankProgressData.PlayerInfo);
+        Assert.Empty(progress.BoosterData);
+        Assert.Equal(0, UserDataRequestHandler.GetBoosterUsedCount(BoosterType.Skip));
+        Assert.Equal(0, UserDataRequestHandler.GetTaskProgressByPriority(TaskType.ParkCar, 1).CompletionAmount);
+        Assert.Equal(0, progress.EnergyCount.Value);
+    }
 }

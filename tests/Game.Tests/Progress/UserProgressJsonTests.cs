@@ -32,8 +32,8 @@ public class UserProgressJsonTests
         var progress = new UserProgress { CarTheme = ThemeManager.Themes.Toon };
         progress.UsedBoosters.Add(BoosterType.Retry);
         progress.BoosterData.Add(new BoosterData { BoosterType = BoosterType.ExtraMove, UsedCount = 3 });
-        progress.IAPItemProgressData!.Add(new IAPItemProgressData(IAPProductType.NoAds, true, false));
-        progress.CountryProgressDatas!.Add(new CountryProgressData { CountryLevelType = CountryLevelsType.Tokyo, ProgressLevelAmount = 2 });
+        progress.IAPItemProgressData.Add(new IAPItemProgressData(IAPProductType.NoAds, true, false));
+        progress.CountryProgressDatas.Add(new CountryProgressData { CountryLevelType = CountryLevelsType.Tokyo, ProgressLevelAmount = 2 });
 
         var json = Write(progress);
 
@@ -47,14 +47,14 @@ public class UserProgressJsonTests
     public void A_changed_record_reads_back_to_the_same_text()
     {
         var progress = new UserProgress { Level = 42, CoinAmount = 1234, UserId = "device", LastPauseSecs = 1_700_000_000_123 };
-        progress.EnergyCount!.Value = 4;
-        progress.EnergyCountdownActive!.Value = true;
+        progress.EnergyCount.Value = 4;
+        progress.EnergyCountdownActive.Value = true;
         progress.SessionDate = new DateTime(2026, 3, 4, 5, 6, 7, 890, DateTimeKind.Utc);
         progress.ShowedMechanicTutorialTypes.Add(LevelSystem.MechanicTutorialType.RopeLevel);
-        progress.TaskProgressesData!.Progresses.Add(new TaskProgress { TaskType = TaskType.EarnCoins, Priority = 2, CompletionAmount = 7 });
-        progress.ShopItemProgress!.Progresses.Add(new ShopItemProgress { Name = "Toon", IsPurchased = true });
-        progress.IdleCarPurchasedDatas!.Add(new IdleCarPurchasedSaveData { CarPacksType = IdleMeta.CarPacksType.Bus, UnlockedCarID = 3 });
-        progress.GrantedTransactionIds!.Add("tx-1");
+        progress.TaskProgressesData.Progresses.Add(new TaskProgress { TaskType = TaskType.EarnCoins, Priority = 2, CompletionAmount = 7 });
+        progress.ShopItemProgress.Progresses.Add(new ShopItemProgress { Name = "Toon", IsPurchased = true });
+        progress.IdleCarPurchasedDatas.Add(new IdleCarPurchasedSaveData { CarPacksType = IdleMeta.CarPacksType.Bus, UnlockedCarID = 3 });
+        progress.GrantedTransactionIds.Add("tx-1");
         var json = Write(progress);
 
         var read = Read(json);
@@ -63,8 +63,8 @@ public class UserProgressJsonTests
         Assert.Contains("\"session_date\":\"2026-03-04T05:06:07.89Z\"", json);
         Assert.Contains("\"idle_car_purchased_datas\":[{\"CarPacksType\":5,\"IsUnlocked\":false,", json);
         // Tasks and shop items share a key inside different objects.
-        Assert.Equal("Toon", read.ShopItemProgress!.Progresses.Single().Name);
-        Assert.Equal(TaskType.EarnCoins, read.TaskProgressesData!.Progresses.Single().TaskType);
+        Assert.Equal("Toon", read.ShopItemProgress.Progresses.Single().Name);
+        Assert.Equal(TaskType.EarnCoins, read.TaskProgressesData.Progresses.Single().TaskType);
     }
 
     [Theory]
@@ -84,11 +84,11 @@ public class UserProgressJsonTests
         var read = Read("{\"level\":5,\"EnergyCountdownActive\":{\"Value\":true,\"value\":true},\"EnergyCountdown\":{\"value\":9},\"unknown\":1}");
 
         Assert.Equal(5, read.Level);
-        Assert.Equal(0, read.EnergyCount!.Value);
-        Assert.True(read.EnergyCountdownActive!.Value);
-        Assert.Equal(9, read.EnergyCountdown!.Value);
+        Assert.Equal(0, read.EnergyCount.Value);
+        Assert.True(read.EnergyCountdownActive.Value);
+        Assert.Equal(9, read.EnergyCountdown.Value);
         Assert.True(read.ResetCurrency);
-        Assert.Equal(1, read.BossLevelProgressData!.Level);
+        Assert.Equal(1, read.BossLevelProgressData.Level);
     }
 
     [Fact]

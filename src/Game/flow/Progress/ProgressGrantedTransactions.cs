@@ -12,7 +12,7 @@ public sealed class ProgressGrantedTransactions : IGrantedTransactions
 
     public ProgressGrantedTransactions(IGrantedTransactions? earlier = null) => _earlier = earlier;
 
-    private static List<string> Ids => UserDataManager.Progress.GrantedTransactionIds ??= [];
+    private static List<string> Ids => UserDataManager.Progress.GrantedTransactionIds;
 
     public bool Contains(string transactionId) =>
         Ids.Contains(transactionId, StringComparer.Ordinal) || _earlier?.Contains(transactionId) == true;

@@ -12,10 +12,12 @@ internal static class ProgressSeams
     {
         MonoEvents.PauseRecorder = UserDataHandler.OnPause;
 
-        LevelSystemHooks.SavedLevel = static () => UserDataManager.Progress.Level;
-        LevelSystemHooks.PlayedBonusLevel = static () => UserDataManager.Progress.PlayedBonusLevel;
-        LevelSystemHooks.BossLevel = static () => UserDataManager.Progress.BossLevelProgressData?.Level ?? 1;
-        LevelSystemHooks.EmergencyLevel = static () => UserDataManager.Progress.EmergencyLevelProgressData?.Level ?? 1;
+        // The hooks outlive the run; a later run without a record reads a new player's values.
+        LevelSystemHooks.SavedLevel = static () => UserDataManager.HasProgress ? UserDataManager.Progress.Level : 1;
+        LevelSystemHooks.PlayedBonusLevel = static () => UserDataManager.HasProgress ? UserDataManager.Progress.PlayedBonusLevel : 1;
+        LevelSystemHooks.BossLevel = static () => UserDataManager.HasProgress ? UserDataManager.Progress.BossLevelProgressData.Level : 1;
+        LevelSystemHooks.EmergencyLevel =
+            static () => UserDataManager.HasProgress ? UserDataManager.Progress.EmergencyLevelProgressData.Level : 1;
 
         var granted = InAppManager.GrantedTransactions;
         if (granted is not ProgressGrantedTransactions) InAppManager.GrantedTransactions = new ProgressGrantedTransactions(granted);

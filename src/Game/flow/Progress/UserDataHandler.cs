@@ -17,7 +17,7 @@ public static class UserDataHandler
     public static ReactiveProperty<int> CoinAmount { get; } = new(0);
 
     /// <summary>Coins earned, by amount.</summary>
-    public static MavoEvent<int> CoinEarn { get; } = new();
+    public static MavoEvent<int> CoinEarn { get; set; } = new();
 
     /// <summary>Runs the cosmetic shop's purchase of an entry by name; the shop installs it when it starts.</summary>
     public static Action<string>? ShopItemPurchase { get; set; }
@@ -89,8 +89,7 @@ public static class UserDataHandler
     public static void LeaderBoardScoreEarned(int amount)
     {
         if (amount <= 0) return;
-        var league = Progress.RankProgressData ??= new RankProgressData();
-        league.PlayerInfo ??= new UserLeaderboardInfo();
+        var league = Progress.RankProgressData;
         league.PlayerInfo.Score += amount;
         LeagueScoreChanged?.Invoke(league);
         UserDataManager.Save();

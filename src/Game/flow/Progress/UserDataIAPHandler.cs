@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>The in-app product flags of the record.</summary>
 public static class UserDataIAPHandler
 {
-    private static List<IAPItemProgressData> Items => UserDataManager.Progress.IAPItemProgressData ??= [];
+    private static List<IAPItemProgressData> Items => UserDataManager.Progress.IAPItemProgressData;
 
     /// <summary>Marks the product bought and asks for a save, so a purchase is never lost to a crash.</summary>
     public static void PurchaseIAPItem(IAPProductType productType)

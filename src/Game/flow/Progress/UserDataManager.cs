@@ -51,6 +51,7 @@ public static class UserDataManager
         {
             case SaveReadStatus.Loaded:
                 var progress = read.Value!;
+                progress.RestoreMissingParts();
                 state.Progress = progress;
                 if (progress.ResetCurrency)
                 {

@@ -9,38 +9,38 @@ public static class UserDataRequestHandler
 
     public static ChallengeProgress GetChallengeProgressDataByID(int id)
     {
-        var list = (Progress.ChallengeProgressData ??= new ChallengeProgressData()).ChallengeProgresses;
+        var list = Progress.ChallengeProgressData.ChallengeProgresses;
         return FindOrAdd(list, c => c.ID == id, () => new ChallengeProgress { ID = id });
     }
 
     public static CarProgress GetPartialCarProgressDataByID(int id)
     {
-        var list = (Progress.CarPartProgressesData ??= new CarProgressData()).Progresses;
+        var list = Progress.CarPartProgressesData.Progresses;
         return FindOrAdd(list, c => c.ID == id, () => new CarProgress { ID = id });
     }
 
     public static CalenderChallengeProgressInfo GetCalenderChallengeProgressData(CalendarExtensions.Month month, int day)
     {
-        var list = (Progress.CalendarProgressData ??= new CalendarProgressData()).ChallengeProgresses;
+        var list = Progress.CalendarProgressData.ChallengeProgresses;
         return FindOrAdd(list, c => c.Month == month && c.Day == day, () => new CalenderChallengeProgressInfo { Month = month, Day = day });
     }
 
     public static MonthlyRank GetCalenderMonthlyRankProgressData(CalendarExtensions.Month month)
     {
-        var list = (Progress.CalendarProgressData ??= new CalendarProgressData()).MonthlyRanks;
+        var list = Progress.CalendarProgressData.MonthlyRanks;
         return FindOrAdd(list, r => r.Month == month, () => new MonthlyRank { Month = month });
     }
 
     public static TaskProgress GetTaskProgressByPriority(TaskType taskType, int priority)
     {
-        var list = (Progress.TaskProgressesData ??= new TaskProgressesData()).Progresses;
+        var list = Progress.TaskProgressesData.Progresses;
         return FindOrAdd(list, t => t.TaskType == taskType && t.Priority == priority,
             () => new TaskProgress { TaskType = taskType, Priority = priority });
     }
 
     public static ShopItemProgress GetProgressDataByName(string name)
     {
-        var list = (Progress.ShopItemProgress ??= new ShopItemProgressData()).Progresses;
+        var list = Progress.ShopItemProgress.Progresses;
         return FindOrAdd(list, s => string.Equals(s.Name, name, StringComparison.Ordinal), () => new ShopItemProgress { Name = name });
     }
 
@@ -57,7 +57,7 @@ public static class UserDataRequestHandler
 
     internal static bool IsChallengeOfferPopupShow(int level, ChallengeMenuConfig config, out int challengeId)
     {
-        var records = Progress.ChallengeProgressData?.ChallengeProgresses ?? [];
+        var records = Progress.ChallengeProgressData.ChallengeProgresses;
         for (var i = 0; i < records.Count; i++)
         {
             if (records[i].IsPopupShowed || i >= config.ChallengeMenuItemConfigs.Count) continue;

@@ -20,7 +20,7 @@ public static class UserDataSettingsHandler
     internal static void ChallengePopupShowed(ChallengeMenuConfig config)
     {
         var level = CurrentLevelNumber?.Invoke() ?? UserDataManager.Progress.Level;
-        var records = UserDataManager.Progress.ChallengeProgressData?.ChallengeProgresses ?? [];
+        var records = UserDataManager.Progress.ChallengeProgressData.ChallengeProgresses;
         foreach (var entry in config.ChallengeMenuItemConfigs)
         {
             if (entry.UnlockLevel != level) continue;

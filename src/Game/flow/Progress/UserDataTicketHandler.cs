@@ -7,7 +7,7 @@ namespace Game;
 public static class UserDataTicketHandler
 {
     /// <summary>Raised with 1 when unlimited tickets are bought; the energy display listens.</summary>
-    public static MavoEvent<int> UnlimitedTicketsPurchased { get; } = new();
+    public static MavoEvent<int> UnlimitedTicketsPurchased { get; set; } = new();
 
     /// <summary>The wallet over the record; installed as the ads' ticket wallet when the record is loaded.</summary>
     public static ProgressTicketWallet Wallet { get; } = new();

@@ -47,7 +47,7 @@ public class UserProgress
 
     [JsonConverter(typeof(ObservableIntJsonConverter))]
     [JsonProperty("energy")]
-    public ReactiveProperty<int>? EnergyCount = new(0);
+    public ReactiveProperty<int> EnergyCount = new(0);
 
     /// <summary>Unix seconds (UTC) of the last loss of focus.</summary>
     [JsonProperty("last_pause_secs")]
@@ -62,15 +62,15 @@ public class UserProgress
 
     [JsonConverter(typeof(ObservableIntJsonConverter))]
     [JsonProperty("EnergyCountdown")]
-    public ReactiveProperty<int>? EnergyCountdown = new(0);
+    public ReactiveProperty<int> EnergyCountdown = new(0);
 
     [JsonConverter(typeof(ObservableIntJsonConverter))]
     [JsonProperty("EnergyCountdownUntilFull")]
-    public ReactiveProperty<int>? EnergyCountdownUntilFull = new(0);
+    public ReactiveProperty<int> EnergyCountdownUntilFull = new(0);
 
     [JsonConverter(typeof(ObservableBoolJsonConverter))]
     [JsonProperty("EnergyCountdownActive")]
-    public ReactiveProperty<bool>? EnergyCountdownActive = new(false);
+    public ReactiveProperty<bool> EnergyCountdownActive = new(false);
 
     [JsonProperty("win_streak")]
     public int WinStreak;
@@ -154,37 +154,37 @@ public class UserProgress
     public int CoinAmount;
 
     [JsonProperty("challenge_progress_data")]
-    public ChallengeProgressData? ChallengeProgressData = new();
+    public ChallengeProgressData ChallengeProgressData = new();
 
     [JsonProperty("shop_item_progress_data")]
-    public ShopItemProgressData? ShopItemProgress = new();
+    public ShopItemProgressData ShopItemProgress = new();
 
     [JsonProperty("task_progress_data")]
-    public TaskProgressesData? TaskProgressesData = new();
+    public TaskProgressesData TaskProgressesData = new();
 
     [JsonProperty("car_progress_data")]
-    public CarProgressData? CarPartProgressesData = new();
+    public CarProgressData CarPartProgressesData = new();
 
     [JsonProperty("multi_storey_progress")]
-    public MultiStoreyProgressData? MultiStoreyProgressData = new();
+    public MultiStoreyProgressData MultiStoreyProgressData = new();
 
     [JsonProperty("calendar_progress_data")]
-    public CalendarProgressData? CalendarProgressData = new();
+    public CalendarProgressData CalendarProgressData = new();
 
     [JsonProperty("boss_level_progress")]
-    public BossLevelProgressData? BossLevelProgressData = new();
+    public BossLevelProgressData BossLevelProgressData = new();
 
     [JsonProperty("emergency_level_progress")]
-    public EmergencyLevelProgressData? EmergencyLevelProgressData = new();
+    public EmergencyLevelProgressData EmergencyLevelProgressData = new();
 
     [JsonProperty("country_level_progress")]
-    public List<CountryProgressData>? CountryProgressDatas = [];
+    public List<CountryProgressData> CountryProgressDatas = [];
 
     [JsonProperty("rank_progress_data")]
-    public RankProgressData? RankProgressData = new();
+    public RankProgressData RankProgressData = new();
 
     [JsonProperty("iap_progress_data")]
-    public List<IAPItemProgressData>? IAPItemProgressData = [];
+    public List<IAPItemProgressData> IAPItemProgressData = [];
 
     /// <summary>The device id at registration.</summary>
     [JsonProperty("user_id")]
@@ -194,12 +194,60 @@ public class UserProgress
     public string? LastAskedAppVersion;
 
     [JsonProperty("idle_car_purchased_datas")]
-    public List<IdleCarPurchasedSaveData>? IdleCarPurchasedDatas = [];
+    public List<IdleCarPurchasedSaveData> IdleCarPurchasedDatas = [];
 
     [JsonProperty("is_idle_meta_first_login")]
     public bool IsIdleMetaFirstLogin;
 
     /// <summary>Store transactions whose contents were granted, so a purchase delivered again grants nothing.</summary>
     [JsonProperty("granted_transaction_ids")]
-    public List<string>? GrantedTransactionIds = [];
+    public List<string> GrantedTransactionIds = [];
+
+    /// <summary>
+    /// Gives every part that a save held as null its new-player value again, so no feature meets a missing
+    /// sub-record; values a save may lack on purpose (the ids, the last league result) stay as they are.
+    /// </summary>
+    public void RestoreMissingParts()
+    {
+        UsedBoosters ??= [];
+        BoosterData ??= [];
+        EnergyCount ??= new(0);
+        EnergyCountdown ??= new(0);
+        EnergyCountdownUntilFull ??= new(0);
+        EnergyCountdownActive ??= new(false);
+        ShowedMechanicTutorialTypes ??= [];
+        ChallengeProgressData ??= new();
+        ChallengeProgressData.ChallengeProgresses ??= [];
+        ShopItemProgress ??= new();
+        ShopItemProgress.Progresses ??= [];
+        TaskProgressesData ??= new();
+        TaskProgressesData.Progresses ??= [];
+        CarPartProgressesData ??= new();
+        CarPartProgressesData.Progresses ??= [];
+        MultiStoreyProgressData ??= new();
+        CalendarProgressData ??= new();
+        CalendarProgressData.ChallengeProgresses ??= [];
+        CalendarProgressData.MonthlyRanks ??= [];
+        BossLevelProgressData ??= new();
+        EmergencyLevelProgressData ??= new();
+        CountryProgressDatas ??= [];
+        RankProgressData ??= new();
+        RankProgressData.PlayerInfo ??= new();
+        RankProgressData.UsersList ??= [];
+        IAPItemProgressData ??= [];
+        IdleCarPurchasedDatas ??= [];
+        GrantedTransactionIds ??= [];
+        // Null entries inside lists would fail every lookup that walks them.
+        BoosterData.RemoveAll(static b => b is null);
+        ChallengeProgressData.ChallengeProgresses.RemoveAll(static c => c is null);
+        ShopItemProgress.Progresses.RemoveAll(static i => i is null);
+        TaskProgressesData.Progresses.RemoveAll(static t => t is null);
+        CarPartProgressesData.Progresses.RemoveAll(static c => c is null);
+        CalendarProgressData.ChallengeProgresses.RemoveAll(static c => c is null);
+        CalendarProgressData.MonthlyRanks.RemoveAll(static r => r is null);
+        CountryProgressDatas.RemoveAll(static c => c is null);
+        IAPItemProgressData.RemoveAll(static i => i is null);
+        IdleCarPurchasedDatas.RemoveAll(static i => i is null);
+        GrantedTransactionIds.RemoveAll(static i => i is null);
+    }
 }

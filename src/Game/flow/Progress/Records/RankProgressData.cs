@@ -12,7 +12,7 @@ public class RankProgressData
     public int Rank = 12;
 
     [JsonProperty("player_info")]
-    public UserLeaderboardInfo? PlayerInfo = new();
+    public UserLeaderboardInfo PlayerInfo = new();
 
     [JsonProperty("passed_rank_info")]
     public UserLeaderboardInfo? PassedRankInfo;

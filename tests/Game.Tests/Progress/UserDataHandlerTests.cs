@@ -1,0 +1,103 @@
+using Engine;
+using Game.Configs;
+using Engine.DI;
+using Game.Signals;
+using Game.Signals.Utils;
+using LevelSystem;
+
+namespace Game.Tests.Progress;
+
+public class UserDataHandlerTests
+{
+    private static readonly DateTime Start = new(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(false, 0, 0.0, 0, false, true)]
+    [InlineData(true, 0, 1.5, 1, true, false)]
+    [InlineData(true, 1, 1.2, 1, false, false)]
+    [InlineData(true, 1, 3.0, 0, false, true)]
+    [InlineData(true, 5, 8.5, 1, true, true)]
+    public void The_daily_cycle_counts_whole_days_since_its_start(bool started, int day, double daysLater, int expectedDay,
+        bool popup, bool restarts)
+    {
+        using var run = new ProgressRuntime();
+        SignalSystem.Initialize(ProjectContext.Instance.Container);
+        var popups = new List<(PopupType Type, float Alpha)>();
+        SignalSystem.SignalBus!.Subscribe<ShowPopupRequestSignal>(s => popups.Add((s.PopupRequest.Type, s.PopupRequest.DimmerAlpha)));
+        UserDataManager.Initialize();
+        var progress = UserDataManager.Progress;
+        progress.InitSessionDate = started;
+        progress.SessionDate = Start;
+        progress.DailyRewardSessionDay = day;
+        var now = Start.AddDays(daysLater);
+
+        UserDataHandler.DailyRewardControl(now);
+
+        Assert.Equal(expectedDay, progress.DailyRewardSessionDay);
+        Assert.True(progress.InitSessionDate);
+        Assert.Equal(popup ? [(PopupType.DailyReward, 0.95f)] : [], popups);
+        Assert.Equal(restarts ? now : Start, progress.SessionDate);
+        Assert.True(UserDataManager.IsSavePending);
+    }
+
+    [Fact]
+    public void Coins_change_only_for_positive_amounts_and_spending_may_go_negative()
+    {
+        using var run = new ProgressRuntime();
+        UserDataManager.Initialize();
+        run.Frames();
+        var earned = new List<int>();
+        UserDataHandler.CoinEarn.SubscribeOnce += earned.Add;
+
+        UserDataHandler.CoinEarned(0);
+        UserDataHandler.CoinSpent(-5);
+        Assert.False(UserDataManager.IsSavePending);
+
+        UserDataHandler.CoinEarned(30);
+        UserDataHandler.CoinSpent(50);
+
+        Assert.Equal(-20, UserDataManager.Progress.CoinAmount);
+        Assert.Equal(-20, UserDataHandler.CoinAmount.Value);
+        Assert.Equal([30], earned);
+        UserDataHandler.CoinEarn -= earned.Add;
+    }
+
+    [Fact]
+    public void Lookups_find_or_create_but_the_booster_count_creates_nothing()
+    {
+        using var run = new ProgressRuntime();
+        UserDataManager.Initialize();
+        run.Frames();
+
+        var first = UserDataRequestHandler.GetTaskProgressByPriority(TaskType.ParkCar, 2);
+        Assert.Same(first, UserDataRequestHandler.GetTaskProgressByPriority(TaskType.ParkCar, 2));
+        Assert.Equal(0, UserDataRequestHandler.GetBoosterUsedCount(BoosterType.Skip));
+        Assert.Empty(UserDataManager.Progress.BoosterData);
+
+        UserDataHandler.MechanicTutorialSave(MechanicTutorialType.BombLevel);
+        run.Frames();
+        UserDataHandler.MechanicTutorialSave(MechanicTutorialType.BombLevel);
+
+        Assert.Single(UserDataManager.Progress.ShowedMechanicTutorialTypes);
+        Assert.False(UserDataManager.IsSavePending);
+    }
+
+    [Fact]
+    public void The_challenge_offer_pairs_records_and_entries_by_position()
+    {
+        using var run = new ProgressRuntime();
+        UserDataManager.Initialize();
+        var records = UserDataManager.Progress.ChallengeProgressData.ChallengeProgresses;
+        records.Add(new ChallengeProgress { ID = 7, IsPopupShowed = true });
+        records.Add(new ChallengeProgress { ID = 9 });
+        records.Add(new ChallengeProgress { ID = 11 });
+        var config = new ChallengeMenuConfig();
+        config.ChallengeMenuItemConfigs.Add(new ChallengeMenuConfig.ChallengeConfig { ChallengeId = 1, UnlockLevel = 10 });
+        config.ChallengeMenuItemConfigs.Add(new ChallengeMenuConfig.ChallengeConfig { ChallengeId = 2, UnlockLevel = 10 });
+
+        Assert.True(UserDataRequestHandler.IsChallengeOfferPopupShow(10, config, out var id));
+        Assert.Equal(9, id);
+        Assert.False(UserDataRequestHandler.IsChallengeOfferPopupShow(12, config, out id));
+        Assert.Equal(0, id);
+    }
+}
