@@ -715,13 +715,7 @@ internal sealed class PhysicsWorld : EngineSystem
         _receivers.Clear();
     }
 
-    private void Collect(SceneObject so)
-    {
-        if (so.IsDestroyed) return;
-        var components = so.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { Live: true, IsDestroyed: false } b) _receivers.Add(b);
-    }
+    private void Collect(SceneObject so) => ContactReceivers.Collect(so, _receivers);
 
     // ---- queries ----
 
