@@ -35,7 +35,7 @@ public class CameraManager : Behaviour
     /// The game state's change event (the flow's <c>GameStateManager.OnStateChanged</c>), installed by the flow at
     /// start-up; kept as a hook so the framework does not depend on the flow code.
     /// </summary>
-    public static MavoEvent<GameState>? StateChangedEvent { get; set; }
+    public static MavoEvent<GameState>? StateChangedEvent { get; set; } = GameStateManager.OnStateChanged;
 
     /// <summary>The manager injected last.</summary>
     public static CameraManager? Instance => _instance;

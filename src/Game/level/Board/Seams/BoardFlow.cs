@@ -14,7 +14,7 @@ public static class BoardFlow
     public static HitFailType HitFailType;
 
     /// <summary>Stands in for <c>GameStateManager.CurrentState</c>.</summary>
-    public static GameState CurrentState;
+    public static GameState CurrentState { get => GameStateManager.CurrentState; set => GameStateManager.CurrentState = value; }
 
     /// <summary>Stands in for <c>GameStateManager.OnStateChanged</c>.</summary>
     public static MavoEvent<GameState> OnStateChanged = new();

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.PopupSystem;
+
+namespace Game.Assets.Popups;
+
+/// <summary>Builds the popup host canvas: its dimmer and one popup for every popup type.</summary>
+public static class PopupScreenBuilder
+{
+    /// <summary>Above the state screens, below the top canvas's blocker and loading screen.</summary>
+    public const int SortingOrder = 100;
+
+    /// <summary>
+    /// Builds the controller; <paramref name="factory"/> may supply a type's own popup under the given parent,
+    /// and every type it leaves out gets the plain titled card.
+    /// </summary>
+    public static PopupController Build(Func<PopupType, Transform, PopupBase?>? factory = null)
+    {
+        var root = new SceneObject("PopupController", null, rectTransform: true);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = SortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<GraphicRaycaster>();
+
+        var dimmer = PopupCardBuilder.Node("Dimmer", root.Transform).SceneObject.AddComponent<Image>();
+        dimmer.Color = new Color(0f, 0f, 0f, 0f);
+        // The dimmer takes the touches meant for what lies under the popups.
+        dimmer.RaycastTarget = true;
+        PopupCardBuilder.Stretch(dimmer.RectTransform);
+
+        var popups = new List<PopupBase>();
+        foreach (var type in Enum.GetValues<PopupType>())
+        {
+            if (type == PopupType.None) continue;
+            popups.Add(factory?.Invoke(type, root.Transform) ?? PopupCardBuilder.Build(type, root.Transform));
+        }
+
+        var controller = root.AddComponent<PopupController>();
+        controller.SetSceneReferences(dimmer, popups);
+        return controller;
+    }
+}

@@ -1,0 +1,79 @@
+using Engine;
+using Engine.DI;
+using Engine.Platform;
+using Engine.UI;
+using Game.Signals;
+
+namespace Game.Tests.FlowStates;
+
+/// <summary>A headless run with the game's signal bus, a fresh game state and a captured log.</summary>
+internal sealed class FlowRuntime : IDisposable
+{
+    private readonly string _dataDirectory;
+    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
+    private readonly LogCapture _log;
+
+    public FlowRuntime()
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-flow-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDirectory);
+        Log.ConsoleEnabled = false;
+        _log = Log.Capture();
+        GameStateManager.Reset();
+        Runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDirectory });
+        Container = ProjectContext.Instance.Container;
+        SignalSystem.Initialize(Container);
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public DiContainer Container { get; }
+
+    public IReadOnlyList<LogEntry> LogEntries => _log.Entries;
+
+    public void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++) Runtime.RunFrame();
+    }
+
+    /// <summary>An injected top canvas with a blocker graphic.</summary>
+    public (TopCanvas Top, Canvas Canvas, EmptyGraphic Blocker) CreateTopCanvas()
+    {
+        var so = new SceneObject("TopCanvas", null, rectTransform: true);
+        var canvas = so.AddComponent<Canvas>();
+        var blockerObject = new SceneObject("Blocker", null, rectTransform: true);
+        blockerObject.Transform.SetParent(so.Transform);
+        var blocker = blockerObject.AddComponent<EmptyGraphic>();
+        var top = so.AddComponent<TopCanvas>();
+        top.SetSceneReferences(blocker, null);
+        Container.Inject(top);
+        return (top, canvas, blocker);
+    }
+
+    /// <summary>A screen of the given state with its own canvas, enabled or not as the scene would leave it.</summary>
+    public TestView CreateView(GameState state, bool canvasEnabled)
+    {
+        var so = new SceneObject("View " + state, null, rectTransform: true);
+        var canvas = so.AddComponent<Canvas>();
+        canvas.Enabled = canvasEnabled;
+        var view = so.AddComponent<TestView>();
+        view.State = state;
+        Container.Inject(view);
+        return view;
+    }
+
+    public void Dispose()
+    {
+        GameStateManager.Reset();
+        Runtime.Dispose();
+        _log.Dispose();
+        Log.ConsoleEnabled = _consoleWasEnabled;
+        try
+        {
+            Directory.Delete(_dataDirectory, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
