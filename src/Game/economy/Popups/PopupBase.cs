@@ -32,6 +32,7 @@ public abstract class PopupBase : CanvasElement
     private PopupRequest? _request;
     private bool _isPopupVisible;
     private ButtonBase? _wiredCloseButton;
+    private bool _awoken;
 
     public abstract PopupType Type { get; }
 
@@ -54,16 +55,14 @@ public abstract class PopupBase : CanvasElement
         set
         {
             closeButton = value;
-            if (IsSettledOrAwake) WireCloseButton();
+            if (_awoken) WireCloseButton();
         }
     }
-
-    private bool IsSettledOrAwake { get; set; }
 
     protected override void Awake()
     {
         base.Awake();
-        IsSettledOrAwake = true;
+        _awoken = true;
         WireCloseButton();
     }
 
@@ -99,6 +98,8 @@ public abstract class PopupBase : CanvasElement
         AnalyticsManager.Event(PresentEvent);
         GameConstants.StopAll.SafeInvoke();
 
+        // A request replaced by a newer one no longer dismisses this popup.
+        if (_request is { } previous && !ReferenceEquals(previous, request)) previous.Dismiss -= DismissFromRequest;
         _request = request;
         // Held once however often the same request is presented.
         request.Dismiss.SubscribeOnce += DismissFromRequest;

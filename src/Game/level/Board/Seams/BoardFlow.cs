@@ -16,8 +16,12 @@ public static class BoardFlow
     /// <summary>Stands in for <c>GameStateManager.CurrentState</c>.</summary>
     public static GameState CurrentState { get => GameStateManager.CurrentState; set => GameStateManager.CurrentState = value; }
 
-    /// <summary>Stands in for <c>GameStateManager.OnStateChanged</c>.</summary>
-    public static MavoEvent<GameState> OnStateChanged = new();
+    /// <summary>The game-state machine's own event, so the board hears every real state change.</summary>
+    public static MavoEvent<GameState> OnStateChanged
+    {
+        get => GameStateManager.OnStateChanged;
+        set => GameStateManager.OnStateChanged = value;
+    }
 
     /// <summary>Stands in for <c>LevelManager.MoveCount</c>: the moves left; unlimited until a level sets it.</summary>
     public static int MoveCount = int.MaxValue;
