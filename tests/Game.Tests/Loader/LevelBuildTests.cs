@@ -46,6 +46,26 @@ public sealed class LevelBuildTests
         Assert.Empty(fx.Logs.OfSeverity(LogSeverity.Exception));
     }
 
+    [Fact]
+    public void Cars_freed_by_a_crash_come_to_rest_on_the_boards_ground()
+    {
+        using var fx = new LoaderFixture();
+        var design = LoaderFixture.Design(1, 0, 0);
+        // The second car stands to the right and drives left, through the first.
+        var crossing = design.PuzzlePieceDatas[1];
+        crossing.PieceTransformData = new LevelSystemTransformData { Position = new Vector3(4f, 0f, 0f), Rotation = new Vector3(0f, 270f, 0f) };
+        crossing.CarTransformData = crossing.PieceTransformData;
+        var level = fx.Build(design);
+        fx.Step();
+
+        level.Cars[1].OnSelect();
+        fx.Step(150);
+
+        Assert.All(level.Cars, car => Assert.True(car.IsHit));
+        Assert.All(level.Cars, car => Assert.InRange(car.Transform.Position.Y, -0.05f, 1f));
+        Assert.All(level.Cars, car => Assert.True(car.Body.Velocity.Length() < 0.2f, $"still moving at {car.Body.Velocity}"));
+    }
+
     [Theory]
     [InlineData(new[] { (int)CarTypes.Casual }, false, MechanicTutorialType.None)]
     [InlineData(new[] { (int)CarTypes.Emergency, (int)CarTypes.LockedIceCar }, false, MechanicTutorialType.LockedIceCar)]

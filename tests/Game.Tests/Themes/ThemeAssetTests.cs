@@ -175,7 +175,8 @@ public class ThemeAssetTests
 
     private static IEnumerable<(Mesh Mesh, Matrix4x4 World)> Meshes(SceneObject root) =>
         root.GetComponentsInChildren<MeshFilter>(includeInactive: true)
-            .Where(m => m.SharedMesh is not null)
+            // A golden car's glow is light on the ground round it, not a part that could touch a neighbour.
+            .Where(m => m.SharedMesh is not null && m.SceneObject.Name != VehiclePartNames.Aura)
             .Select(m => (m.SharedMesh!, m.Transform.LocalToWorldMatrix));
 
     private static IEnumerable<Vector3> WorldVertices(SceneObject root) =>

@@ -8,26 +8,48 @@ namespace Game.Tests.Themes;
 public class ThemeManagerTests
 {
     [Fact]
-    public void ChangingTheCarThemeRedressesEveryCarFromTheNewPackAndPoolsTheOldModels()
+    public void ChangingTheCarThemeRedressesEveryCarOfTheBoardFromTheNewPackAndPoolsTheOldModels()
     {
         using var f = new ThemesFixture();
         var manager = f.AddManager();
-        manager.ChangeCarTheme(Theme.Default);
-        var holders = Enumerable.Range(0, 3).Select(i => AddHolder(manager, i, CarTypes.Casual)).ToList();
-        holders.Add(AddHolder(manager, 0, CarTypes.Golden));
-        foreach (var h in holders) h.Dress();
-        var before = holders.Select(h => h.Model!).ToList();
+        manager.OnInject();
+        LevelPrefabTemplate.Register();
+        // Level 2: car i wears model i + 1 of the pack; the golden car always the first.
+        var data = new NormalLevelData(2, Loader.LoaderFixture.Design(1, 0, 0, 0, (int)CarTypes.Golden), 0, 10);
+        LevelFlow.CurrentLevelData = data;
+        data.LoadLevel(System.Numerics.Vector3.Zero);
+        var cars = data.LevelInstance!.Cars;
+        Assert.Equal(["Default_1", "Default_2", "Default_0", "Golden_0"], cars.Select(c => c.ActiveModel!.Name));
+        var before = cars.Select(c => c.ActiveModel!).ToList();
 
         manager.ChangeCarTheme(Theme.Toon);
 
-        Assert.Equal(["Toon_0", "Toon_1", "Toon_2", "Golden_0"], holders.Select(h => h.Model!.Name));
-        Assert.All(holders, h => Assert.Same(h.Transform, h.Model!.Transform.Parent));
+        Assert.Equal(["Toon_1", "Toon_2", "Toon_0", "Golden_0"], cars.Select(c => c.ActiveModel!.Name));
+        Assert.All(cars, c => Assert.Same(c.ModelParent, c.ActiveModel!.Transform.Parent));
         // The golden car keeps its own pack, so its model came straight back out of the pool.
-        Assert.Same(before[3], holders[3].Model);
+        Assert.Same(before[3], cars[3].ActiveModel);
         Assert.All(before.Take(3), m => Assert.False(m.ActiveSelf));
         Assert.Equal(3, manager.VehiclePool.Count);
         Assert.Equal(Theme.Toon, f.Progress.CarTheme);
         Assert.Equal(Theme.Toon, manager.ObservedCarTheme.CurrentValue);
+    }
+
+    [Fact]
+    public void ACarWhosePackIsMissingIsBuiltWithoutAModelAndStillGetsItsCollider()
+    {
+        using var f = new ThemesFixture();
+        f.AddManager(3, Theme.Default).OnInject();
+        LevelPrefabTemplate.Register();
+        var data = new NormalLevelData(1, Loader.LoaderFixture.Design(1, 0, (int)CarTypes.Long), 0, 10);
+        LevelFlow.CurrentLevelData = data;
+
+        data.LoadLevel(System.Numerics.Vector3.Zero);
+
+        var cars = data.LevelInstance!.Cars;
+        Assert.Equal("Default_0", cars[0].ActiveModel!.Name);
+        Assert.Null(cars[1].ActiveModel);
+        Assert.Equal(3f, cars[1].Collider.Size.Z);
+        Assert.Empty(f.Logs.OfSeverity(LogSeverity.Exception));
     }
 
     [Fact]

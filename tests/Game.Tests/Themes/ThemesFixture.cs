@@ -86,7 +86,7 @@ internal sealed class ThemesFixture : IDisposable
         Logs.Dispose();
         Log.ConsoleEnabled = _consoleWasEnabled;
         BoardFlow.Reset();
-        BoardTrails.SetTrail = static _ => { };
+        LevelFlow.Reset();
         GameConstants.ParkingSpotTheme.Value = Theme.Default;
         GameConstants.ParkingLineTheme.Value = Theme.Default;
         GameConstants.HasAds.Value = false;

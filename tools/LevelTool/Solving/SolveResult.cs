@@ -20,4 +20,20 @@ public sealed class SolveResult
     /// (the police officer's pick). Null when <see cref="Taps"/> is a fixed line.
     /// </summary>
     public Func<BoardObservation, int>? Strategy { get; init; }
+
+    /// <summary>
+    /// Seconds of driving along <see cref="Taps"/> before the emergency car first starts, each tap made as the car
+    /// before it stops; null without an emergency car. Its countdown is in seconds, so the budget of moves alone
+    /// does not prove an emergency design.
+    /// </summary>
+    public double? EmergencyStartSeconds { get; init; }
+
+    /// <summary>True when <see cref="MinTaps"/> is proven the fewest; false when it is only a line that wins.</summary>
+    public bool Minimal { get; init; } = true;
+
+    /// <summary>How the proof was found: "greedy", "search" or "and-or".</summary>
+    public string? Method { get; init; }
+
+    /// <summary>Board states the proof looked at; a measure of how hard the design is.</summary>
+    public int ExploredStates { get; init; }
 }

@@ -18,7 +18,7 @@ public static class GroundTextures
     {
         Func<float, float, Color> paint = environment switch
         {
-            Themes.DefaultMode => Paving("#A3AEBD", "#96A1B1", 0.03f),
+            Themes.DefaultMode => Asphalt("#74808F", 0.045f),
             Themes.DarkMode => Paving("#2E3548", "#262C3D", 0.035f),
             Themes.LandMode => Grass("#8CCB5E", "#7DBB52", 0.08f),
             Themes.SnowMode => Snow,
@@ -52,6 +52,18 @@ public static class GroundTextures
             var edge = MathF.Min(MathF.Min(su, 1f - su), MathF.Min(sv, 1f - sv));
             var c = Color.Lerp(seam, baseColor, Smooth(edge / 0.018f));
             return Shade(c, (Noise(u, v, 32, 1) - 0.5f) * grain + (Noise(u, v, 4, 2) - 0.5f) * grain);
+        };
+    }
+
+    private static Func<float, float, Color> Asphalt(string baseHex, float grain)
+    {
+        var baseColor = Color.FromHex(baseHex);
+        return (u, v) =>
+        {
+            // Broad, faint patches of wear under a fine grit; no seams, so the lot reads as one surface.
+            var wear = (Noise(u, v, 3, 21) - 0.5f) * 0.035f;
+            var grit = (Noise(u, v, 64, 22) - 0.5f) * grain + (Noise(u, v, 128, 23) - 0.5f) * grain * 0.6f;
+            return Shade(baseColor, wear + grit);
         };
     }
 

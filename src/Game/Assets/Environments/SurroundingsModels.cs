@@ -57,12 +57,14 @@ public static class SurroundingsModels
         switch (environment)
         {
             case Themes.DefaultMode:
-                foreach (var p in a.Around(26)) Tree(b, p, a.Scale(0.9f, 1.3f), Hex(a.Pick("#6CC25A", "#58B14B", "#86D06A")));
-                foreach (var p in a.Around(24)) Bush(b, p, a.Scale(0.8f, 1.2f), Hex("#5BAF4C"));
-                foreach (var p in a.Edge(8)) Bench(b, p, a.SideYaw(p), Hex("#C98B55"));
+                Lawn(a, b, Hex("#86CC6E"), Hex("#DCE1E8"));
+                foreach (var p in a.Hedge(0.75f, 1.1f)) Bush(b, p, a.Scale(0.9f, 1.2f), Hex(a.Pick("#5BAF4C", "#66BA55")));
+                foreach (var p in a.Around(46, margin: 1.9f)) Tree(b, p, a.Scale(0.9f, 1.35f), Hex(a.Pick("#6CC25A", "#58B14B", "#86D06A")));
+                foreach (var p in a.Around(40, margin: 1.4f)) Flower(b, p, Hex(a.Pick("#FF6B8B", "#FFFFFF", "#FFD23F", "#B38CFF")));
+                foreach (var p in a.Edge(8)) Bench(b, p + new Vector3(MathF.Sign(p.X) * 0.7f, 0f, 0f), a.SideYaw(p), Hex("#C98B55"));
                 break;
             case Themes.DarkMode:
-                foreach (var p in a.Edge(14)) Lamp(b, glow, p, Hex("#FFE9A8"));
+                foreach (var p in a.Hedge(0.8f, 2.6f)) Lamp(b, glow, p, Hex("#FFE9A8"));
                 foreach (var p in a.Around(28)) Bush(b, p, a.Scale(0.8f, 1.3f), Hex("#2F4A4A"));
                 foreach (var p in a.Around(12)) Cylinder(glow, p + new Vector3(0f, 0.2f, 0f), 0.06f, 0.4f, Axis.Y, Hex(a.Pick("#7CF3FF", "#FF4FD8")), 10);
                 break;
@@ -137,7 +139,7 @@ public static class SurroundingsModels
                 foreach (var p in a.Around(3)) Flag(b, p, Hex("#E63946"));
                 break;
             case Themes.Moon:
-                foreach (var p in a.Around(18)) Ring(b, p, a.Scale(0.6f, 1.3f), 0.5f, 0.05f, Hex("#B0B4BC"), 22);
+                foreach (var p in a.Around(18, margin: 1.4f)) Ring(b, p, a.Scale(0.6f, 1.3f), 0.5f, 0.05f, Hex("#B0B4BC"), 22);
                 foreach (var p in a.Around(22)) Rock(b, p, a.Scale(0.6f, 1.6f), Hex(a.Pick("#A4A8B0", "#BFC3CA")), a.Seed());
                 foreach (var p in a.Around(2)) Lander(b, glow, p);
                 foreach (var p in a.Around(2)) Flag(b, p, Hex("#3A86FF"));
@@ -161,6 +163,25 @@ public static class SurroundingsModels
         Paint(b, new Vector3(w, 0f, 0f), new Vector3(0.1f, 0.006f, d * 2f + 0.1f), paint);
         Paint(b, new Vector3(0f, 0f, d), new Vector3(w * 2f + 0.1f, 0.006f, 0.1f), paint);
         Paint(b, new Vector3(0f, 0f, -d), new Vector3(w * 2f + 0.1f, 0.006f, 0.1f), paint);
+    }
+
+    /// <summary>Grass all round the board behind a low kerb, so the board reads as a car park in a green.</summary>
+    private static void Lawn(Area a, MeshBuilder b, Color grass, Color kerb)
+    {
+        const float far = 40f;
+        var w = a.HalfWidth + 0.35f;
+        var d = a.HalfDepth + 0.35f;
+        Paint(b, new Vector3(0f, 0f, d + far / 2f), new Vector3(2f * (w + far), 0.012f, far), grass);
+        Paint(b, new Vector3(0f, 0f, -d - far / 2f), new Vector3(2f * (w + far), 0.012f, far), grass);
+        Paint(b, new Vector3(w + far / 2f, 0f, 0f), new Vector3(far, 0.012f, 2f * d), grass);
+        Paint(b, new Vector3(-w - far / 2f, 0f, 0f), new Vector3(far, 0.012f, 2f * d), grass);
+        const float kerbWidth = 0.2f;
+        var kw = w - kerbWidth / 2f;
+        var kd = d - kerbWidth / 2f;
+        Paint(b, new Vector3(0f, 0f, kd), new Vector3(2f * w, 0.07f, kerbWidth), kerb);
+        Paint(b, new Vector3(0f, 0f, -kd), new Vector3(2f * w, 0.07f, kerbWidth), kerb);
+        Paint(b, new Vector3(kw, 0f, 0f), new Vector3(kerbWidth, 0.07f, 2f * d), kerb);
+        Paint(b, new Vector3(-kw, 0f, 0f), new Vector3(kerbWidth, 0.07f, 2f * d), kerb);
     }
 
     private static void FenceLines(Area a, MeshBuilder b, Color wood)
@@ -211,20 +232,26 @@ public static class SurroundingsModels
 
         public float HalfDepth { get; } = halfDepth;
 
-        /// <summary>Points scattered in the band around the board.</summary>
+        /// <summary>Points scattered in the band around the board, thicker near its edge, where a board camera sees them.</summary>
         /// <param name="margin">How far the points keep from the board; big pieces ask for more.</param>
         public IEnumerable<Vector3> Around(int count, bool leftOnly = false, float margin = 1f)
         {
+            var w = HalfWidth + margin;
+            var d = HalfDepth + margin;
             for (var i = 0; i < count; i++)
             {
                 Vector3 p;
                 do
                 {
-                    var x = ((float)random.NextDouble() * 2f - 1f) * (HalfWidth + Band);
-                    var z = ((float)random.NextDouble() * 2f - 1f) * (HalfDepth + Band);
-                    p = new Vector3(x, 0f, z);
+                    var t = (float)random.NextDouble();
+                    var beyond = Band * t * t;
+                    var across = (float)random.NextDouble() * 2f - 1f;
+                    var side = random.NextDouble() < 0.5 ? -1f : 1f;
+                    p = random.NextDouble() < (w + Band) / (w + Band + d)
+                        ? new Vector3(across * (w + beyond), 0f, side * (d + beyond))
+                        : new Vector3(side * (w + beyond), 0f, across * d);
                 }
-                while ((MathF.Abs(p.X) < HalfWidth + margin && MathF.Abs(p.Z) < HalfDepth + margin) || (leftOnly && p.X > HalfWidth + 1.2f));
+                while (leftOnly && p.X > HalfWidth + 1.2f);
                 yield return p;
             }
         }
@@ -237,6 +264,23 @@ public static class SurroundingsModels
                 var side = i % 2 == 0 ? -1f : 1f;
                 var z = -HalfDepth + (i / 2 + 0.5f) * (2f * HalfDepth) / ((count + 1) / 2);
                 yield return new Vector3(side * (HalfWidth + 0.8f), 0f, z);
+            }
+        }
+
+        /// <summary>Points a hedge's step apart just behind the kerb, all round the board.</summary>
+        public IEnumerable<Vector3> Hedge(float offset, float step)
+        {
+            var w = HalfWidth + offset;
+            var d = HalfDepth + offset;
+            for (var x = -w; x <= w; x += step)
+            {
+                yield return new Vector3(x, 0f, d);
+                yield return new Vector3(x, 0f, -d);
+            }
+            for (var z = -d + step; z < d; z += step)
+            {
+                yield return new Vector3(w, 0f, z);
+                yield return new Vector3(-w, 0f, z);
             }
         }
 

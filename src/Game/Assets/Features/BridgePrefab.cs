@@ -34,7 +34,7 @@ public static class BridgePrefab
     {
         var root = new SceneObject("Bridge");
         var bridge = root.AddComponent<BridgeSystem>();
-        Mesh("Water", root, new MeshBuilder().AddBox(new Vector3(0f, 0.004f, 0f), new Vector3(4.5f, 0.008f, 2.2f), Color.White), Water)
+        Mesh("Water", root, new MeshBuilder().AddBox(new Vector3(0f, 0.004f, 0f), new Vector3(3.6f, 0.008f, 2.2f), Color.White), Water)
             .CastShadows = false;
 
         var fixedBridge = Child("BridgeStatic", root);

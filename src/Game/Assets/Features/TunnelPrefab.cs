@@ -9,8 +9,8 @@ using static Game.Assets.Features.FeatureMeshes;
 namespace Game.Assets.Features;
 
 /// <summary>
-/// The tunnel template: two portals on the path, each an arch in the tunnel's colour with a dark mouth and a
-/// grassy hood over the hidden stretch, and a thin trigger zone across the path.
+/// The tunnel template: two portals on the path, each an arch in the tunnel's colour with a dark mouth, a
+/// grassy mound over the hidden stretch between them, and a thin trigger zone across the path.
 /// </summary>
 public static class TunnelPrefab
 {
@@ -30,7 +30,12 @@ public static class TunnelPrefab
         var tunnel = root.AddComponent<Tunnel>();
         var entrance = End("Entrance", root, TunelType.Entrance);
         var exit = End("Exit", root, TunelType.Exit);
-        tunnel.Wire([entrance, exit]);
+        // The mound's mesh is laid along the path by the tunnel once it knows its stretch.
+        var hood = Child("Hood", root);
+        var hoodMesh = hood.AddComponent<MeshFilter>();
+        hood.AddComponent<MeshRenderer>().SharedMaterial = new Material("Hood", Hood);
+        hood.SetActive(false);
+        tunnel.Wire([entrance, exit], hoodMesh);
         return root;
     }
 
@@ -46,10 +51,7 @@ public static class TunnelPrefab
         zone.Center = new Vector3(0f, 0.5f, 0f);
         zone.Size = ZoneSize;
 
-        // The hood lies over the hidden stretch: ahead of the entrance, behind the exit.
         var inward = type == TunelType.Entrance ? 1f : -1f;
-        Mesh("Hood", end, new MeshBuilder()
-            .AddRoundedBox(new Vector3(0f, 0.4f, 0.45f * inward), new Vector3(1.7f, 0.8f, 0.7f), 0.3f, Color.White), Hood);
         Mesh("Mouth", end, new MeshBuilder().AddBox(new Vector3(0f, 0.42f, -0.08f * inward), new Vector3(1.02f, 0.84f, 0.12f), Color.White), Mouth);
         var arch = Mesh("Arch", end, new MeshBuilder()
             .AddBox(new Vector3(-0.63f, 0.44f, -0.1f * inward), new Vector3(0.26f, 0.88f, 0.36f), Color.White)

@@ -20,6 +20,9 @@ public static class PedestrianPrefab
         (Color.FromHex("#FF9F43"), Color.FromHex("#3C6E71"), Color.FromHex("#B5542E")),
     ];
 
+    // Seen from the steep board camera a life-size figure is a dot beside the cars; this one reads at a glance.
+    private const float FigureScale = 1.4f;
+
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
 
@@ -32,13 +35,13 @@ public static class PedestrianPrefab
         for (var i = 0; i < Looks.Length; i++)
         {
             var model = Child("Outfit_" + i, root);
-            Figure(model, Looks[i].Shirt, Looks[i].Trousers, Looks[i].Hair);
+            Figure(model, Looks[i].Shirt, Looks[i].Trousers, Looks[i].Hair, FigureScale);
             var animator = model.AddComponent<Animator>();
             animator.Controller = PedestrianController();
             var collider = model.AddComponent<CapsuleCollider>();
-            collider.Center = new Vector3(0f, 0.55f, 0f);
-            collider.Radius = 0.25f;
-            collider.Height = 1.1f;
+            collider.Center = new Vector3(0f, 0.55f, 0f) * FigureScale;
+            collider.Radius = 0.25f * FigureScale;
+            collider.Height = 1.1f * FigureScale;
             model.SetActive(i == 0);
             outfits.Add(new Outfit { Model = model, Animator = animator, Collider = collider });
         }

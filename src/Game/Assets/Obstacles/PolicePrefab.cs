@@ -18,7 +18,7 @@ public static class PolicePrefab
     {
         var root = new SceneObject("Police");
         var model = Child("Model", root);
-        const float scale = 1.15f;
+        const float scale = 1.5f;
         Figure(model, Color.FromHex("#1F4FBF"), Color.FromHex("#16235C"), Color.FromHex("#16235C"), scale);
         var body = model.Transform.Find("Body")!.SceneObject;
         Mesh("Uniform", body, b => b

@@ -35,9 +35,15 @@ internal static class SpecialCarEffects
     public static SceneObject Explosion(SceneObject parent)
     {
         var root = ObstacleParts.Child("Explosion", parent, new Vector3(0f, 0.6f, 0f));
-        Burst(root, 40, Color.FromHex("#FFE066"), Color.FromHex("#FF5A1F"), 3f, 6f, 0.2f, 0.45f, 0.7f).GravityModifier = 0.3f;
+        // A swelling white-hot core first, so the blast reads as one big bang from the high board camera.
+        var core = Burst(root, 1, Color.FromHex("#FFF6D0"), Color.FromHex("#FFD166"), 0f, 0f, 2.4f, 2.4f, 0.35f);
+        core.ShapeRadius = 0f;
+        core.SizeOverLifetimeStart = 0.5f;
+        core.SizeOverLifetimeEnd = 1.6f;
+        var fire = ObstacleParts.Child("Fire", root);
+        Burst(fire, 60, Color.FromHex("#FFE066"), Color.FromHex("#FF5A1F"), 3f, 7f, 0.3f, 0.7f, 0.8f).GravityModifier = 0.3f;
         var smoke = ObstacleParts.Child("Smoke", root);
-        Burst(smoke, 16, Color.FromHex("#5A5A62"), Color.FromHex("#9A9AA2"), 0.8f, 1.8f, 0.5f, 0.9f, 1.2f).SizeOverLifetimeEnd = 1.8f;
+        Burst(smoke, 22, Color.FromHex("#4A4A52"), Color.FromHex("#8A8A92"), 0.8f, 2.2f, 0.7f, 1.2f, 1.4f).SizeOverLifetimeEnd = 2f;
         root.SetActive(false);
         return root;
     }

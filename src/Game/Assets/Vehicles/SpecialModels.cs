@@ -35,6 +35,8 @@ internal static class SpecialModels
         if (variant % 4 == 1) CarParts.Spoiler(v.Details, s, -0.72f, 0.12f, 0.6f, 0.14f, PaleGold, Gold);
         var roofY = s.CabinRound > 0f ? CarParts.TopAt(s, s.CabinZ) + s.CabinHeight + 0.01f : CarParts.RoofY(s);
         Crown(v, new Vector3(0f, roofY, s.CabinRound > 0f ? s.CabinZ : CarParts.RoofZ(s)));
+        // A warm glow on the ground round the car tells a golden car from a yellow one at a glance.
+        GroundGlow(v.Part(VehiclePartNames.Aura, VehicleMaterials.Aura), Hex("#FFD54A"), s.Length);
         // Glints on the bonnet.
         Star(v.Lights, new Vector3(-0.14f, CarParts.TopAt(s, 0.55f) + 0.006f, 0.55f), 0.06f, 0.02f, 0.008f, Hex("#FFFBE6"));
         Star(v.Lights, new Vector3(0.12f, CarParts.TopAt(s, 0.66f) + 0.006f, 0.68f), 0.04f, 0.014f, 0.008f, Hex("#FFFBE6"), 4);
@@ -42,7 +44,7 @@ internal static class SpecialModels
 
     public static void LockedIce(VehicleBuilder v, int variant)
     {
-        var body = Hex("#9CC9E6");
+        var body = Hex("#7FBDE6");
         var s = new CarShape { BodyColor = body, RoofColor = Hex("#E8F4FB"), Glass = Hex("#5E8FB3"), Hub = Hex("#EAF6FF"), Tyre = Hex("#4A5866") };
         CarParts.StandardCar(v, s);
         // Frost under the car, then three blocks of ice from the nose back; each melts away as one piece.
@@ -70,6 +72,20 @@ internal static class SpecialModels
         v.Lights.AddSphere(seat + new Vector3(0f, 0.03f, 0f), 0.05f, Hex("#FF3B5C"), 10, 8);
     }
 
+    private static void GroundGlow(Engine.Rendering.MeshBuilder b, Color glow, float carLength)
+    {
+        // Rings fading outwards, stretched to the car's length; the car itself hides their middle.
+        var rings = new Engine.Rendering.MeshBuilder();
+        const int steps = 7;
+        for (var i = 0; i < steps; i++)
+        {
+            var inner = 0.34f + i * 0.07f;
+            var fade = 1f - (float)i / steps;
+            Ring(rings, new Vector3(0f, 0.006f + i * 0.0005f, 0f), inner + 0.07f, inner, 0.001f, glow.WithAlpha(0.55f * fade * fade), 40);
+        }
+        b.AddMesh(rings.Build(), Matrix4x4.CreateScale(1f, 1f, carLength / 0.75f));
+    }
+
     private static void Frost(Engine.Rendering.MeshBuilder b)
     {
         b.AddRoundedBox(new Vector3(0f, 0.012f, 0f), new Vector3(0.72f, 0.024f, 1.84f), 0.012f, Hex("#EAF6FF"), 4);
@@ -81,7 +97,7 @@ internal static class SpecialModels
     {
         var random = new Random(seed * 7919 + 17);
         float J(float amount) => ((float)random.NextDouble() * 2f - 1f) * amount;
-        var ice = Hex("#7CC8F2");
+        var ice = Hex("#4FB0EC");
         float hw = 0.34f, top = 0.72f;
         Hull(b,
             [new(-hw + J(0.02f), 0.02f, z0 + J(0.02f)), new(hw + J(0.02f), 0.02f, z0 + J(0.02f)), new(hw + J(0.02f), 0.02f, z1 + J(0.02f)), new(-hw + J(0.02f), 0.02f, z1 + J(0.02f))],

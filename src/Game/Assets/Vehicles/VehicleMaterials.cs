@@ -23,6 +23,9 @@ internal static class VehicleMaterials
     /// <summary>Lit gold that shines a little of its own.</summary>
     public static Material Gold => Materials.Gold;
 
+    /// <summary>Blended and unlit, for glows on the ground whose fade is in the vertex colours' alpha.</summary>
+    public static Material Aura => Materials.Aura;
+
     /// <summary>Blended, pale blue ice.</summary>
     public static Material Ice => Materials.Ice;
 
@@ -32,6 +35,7 @@ internal static class VehicleMaterials
         public readonly Material Glass = new("VehicleGlass", Color.White) { EmissionColor = new Color(0.05f, 0.08f, 0.12f) };
         public readonly Material Lamp = new("VehicleLamp", Color.White, ShaderKind.Unlit);
         public readonly Material Gold = new("VehicleGold", Color.White) { EmissionColor = new Color(0.16f, 0.11f, 0.01f) };
+        public readonly Material Aura = new("VehicleAura", Color.White, ShaderKind.Unlit) { Surface = SurfaceType.Transparent, RenderQueue = 2990 };
         public readonly Material Ice = new("VehicleIce", new Color(1f, 1f, 1f, 0.62f))
         {
             Surface = SurfaceType.Transparent,

@@ -22,6 +22,9 @@ public static class VehiclePartNames
 
     public const string WheelPrefix = "Wheel_";
 
+    /// <summary>The soft glow on the ground round a golden car; blended and unlit.</summary>
+    public const string Aura = "Aura";
+
     /// <summary>The ice-locked car's ice pieces are named this plus their number from 0, hidden one per counted move.</summary>
     public const string IcePiecePrefix = "Ice_";
 

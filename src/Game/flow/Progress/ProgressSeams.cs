@@ -23,5 +23,7 @@ internal static class ProgressSeams
         if (granted is not ProgressGrantedTransactions) InAppManager.GrantedTransactions = new ProgressGrantedTransactions(granted);
 
         if (AdManager.Instance is { } ads && ads.Progress is not ProgressAdRecord) ads.Progress = new ProgressAdRecord();
+
+        if (ThemeProgress.Record is not ProgressThemeRecord) ThemeProgress.Record = new ProgressThemeRecord();
     }
 }

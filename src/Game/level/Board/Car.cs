@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game;
+using Game.Assets.Obstacles;
 using Game.Controllers;
 using Game.Haptics;
 using Game.PopupSystem;
@@ -170,37 +171,29 @@ public class Car : Behaviour, ISelectable, IHittable
     /// <summary>Takes the vehicle model for this car's kind; <paramref name="index"/> picks the model of the current pack.</summary>
     public virtual void SetCar(int index)
     {
-        SceneObject model;
-        if (BoardFlow.CurrentState == GameState.BonusView)
+        SceneObject? model;
+        if (GameStateManager.CurrentState == GameState.BonusView)
         {
             CarType = CarTypes.Golden;
-            model = BoardVehicles.GetRandomVehicleFromPack(_modelParent, CarTypes.Golden);
+            model = TakeRandomModel(CarTypes.Golden);
         }
         else if (CarType is CarTypes.LockedIceCar or CarTypes.Emergency)
         {
-            model = BoardVehicles.GetVehicle(0, _modelParent, CarType);
+            model = TakeModel(0, CarType);
         }
         else
         {
-            model = BoardVehicles.GetVehicle(CarType == CarTypes.Golden ? 0 : index, _modelParent, CarType);
+            model = TakeModel(CarType == CarTypes.Golden ? 0 : index, CarType);
         }
 
-        model.Transform.LocalPosition = Vector3.Zero;
-        model.Transform.LocalRotation = Quaternion.Identity;
+        SizeCollider();
+        // A pack the theme manager cannot find leaves the car without a model (it still drives and crashes), and
+        // without a hold on the model it wore before, which may already wait in the pool for another car.
         ActiveModel = model;
-        switch (CarType)
-        {
-            case CarTypes.Casual:
-            case CarTypes.Golden:
-                _collider.Center = CasualColliderCenter;
-                _collider.Size = CasualColliderSize;
-                break;
-            case CarTypes.Long:
-                _collider.Center = LongColliderCenter;
-                _collider.Size = LongColliderSize;
-                model.Transform.LocalPosition = LongModelPosition;
-                break;
-        }
+        if (model is null) return;
+        model.Transform.LocalPosition = CarType == CarTypes.Long ? LongModelPosition : Vector3.Zero;
+        model.Transform.LocalRotation = Quaternion.Identity;
+        if (CarType == CarTypes.LockedIceCar) IceLockParts.Dress(model);
     }
 
     /// <summary>The touch selection's tap, for an available car while a move is left.</summary>
@@ -255,7 +248,7 @@ public class Car : Behaviour, ISelectable, IHittable
         Available = true;
         if (CarType == CarTypes.Golden)
         {
-            if (!_isPopUpCalled && BoardFlow.CurrentState != GameState.BonusView)
+            if (!_isPopUpCalled && GameStateManager.CurrentState != GameState.BonusView)
             {
                 _isPopUpCalled = true;
                 PopupSignalHelper.ShowPopup(PopupType.GoldenCar, true);
@@ -320,7 +313,7 @@ public class Car : Behaviour, ISelectable, IHittable
             _isParkingSpotPending = false;
             this.InvokeNextFrame(PlaceParkingSpot);
         }
-        BoardTrails.SetTrail(this);
+        TrailHandler.SetTrail(this);
         Initialize();
         GameConstants.OnHit.SubscribeOnce += HitEvent;
         _follower.OnBeginningReached.SubscribeOnce += BeginningReached;
@@ -355,7 +348,7 @@ public class Car : Behaviour, ISelectable, IHittable
 
         if (!IsHit)
         {
-            BoardFlow.HitFailType = hittable.HitFailType;
+            LevelManager._hitFailType = hittable.HitFailType;
             PlayCrashEffect(hittable.Transform);
             HapticManager.Play(HapticPreset.Failure);
             switch (hittable.HitFailType)
@@ -516,6 +509,40 @@ public class Car : Behaviour, ISelectable, IHittable
     {
         Initialize();
         _follower.SecondChancePurchased();
+    }
+
+    private void SizeCollider()
+    {
+        switch (CarType)
+        {
+            case CarTypes.Casual:
+            case CarTypes.Golden:
+                _collider.Center = CasualColliderCenter;
+                _collider.Size = CasualColliderSize;
+                break;
+            case CarTypes.Long:
+                _collider.Center = LongColliderCenter;
+                _collider.Size = LongColliderSize;
+                break;
+        }
+    }
+
+    // The theme manager lends the models of the game scene; a board built without one (a tool or a demo) wears the plain default cars.
+    private SceneObject? TakeModel(int index, CarTypes type) =>
+        ThemeManager.Instance is { } themes ? themes.GetVehicle(index, _modelParent, type) : PlaceDefaultModel(DefaultVehicleModel.Build(type, index));
+
+    private SceneObject? TakeRandomModel(CarTypes type) =>
+        ThemeManager.Instance is { } themes
+            ? themes.GetRandomVehicleFromPack(_modelParent, type)
+            : PlaceDefaultModel(DefaultVehicleModel.Build(type, EngineRandom.Range(0, DefaultVehicleModel.ColorCount)));
+
+    // No pool takes a default model back, so the parent's previous one goes.
+    private SceneObject PlaceDefaultModel(SceneObject model)
+    {
+        foreach (var child in _modelParent.Children.ToArray())
+            if (child.SceneObject.Name == DefaultVehicleModel.ModelName) Destroy(child.SceneObject);
+        model.Transform.SetParent(_modelParent, false);
+        return model;
     }
 
     private void PlayCrashEffect(Transform other)

@@ -75,7 +75,7 @@ public class Follower : Behaviour
         GameConstants.ResumeAll.SubscribeOnce += Resume;
         _splineFollower.OnEndReached += OnSplineEndReached;
         _splineFollower.OnBeginningReached += OnSplineBeginningReached;
-        if (BoardFlow.CarSpeed != 0) _speed = BoardFlow.CarSpeed;
+        if (LevelManager._carSpeed != 0) _speed = LevelManager._carSpeed;
     }
 
     protected override void OnDestroy()

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Game.Analytics;
 using Game.Haptics;
 using Helpers.TouchSystem;
 using LevelSystem;
@@ -44,7 +45,7 @@ public sealed class LevelEditorSelection : IDisposable
         var item = _selectedItem;
         if (item is null) return;
         GameConstants.OnFirstMoveInvokeOnce.SafeInvoke();
-        BoardAnalytics.MoveCount();
+        AnalyticsManager.MoveCount();
         HapticManager.Play(HapticPreset.MediumImpact);
         item.OnSelect();
         _selectedItem = null;

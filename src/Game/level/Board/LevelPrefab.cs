@@ -71,7 +71,7 @@ public class LevelPrefab : Behaviour
     /// <summary>The board's start of play, run by the level data right after the board is built.</summary>
     public void OnLevelLoad()
     {
-        LevelFlow.ParkedCarCount = 0;
+        LevelManager.ParkedCarCount = 0;
         SetCarModels();
         lastSelectedCar = null;
     }
@@ -104,7 +104,7 @@ public class LevelPrefab : Behaviour
         RaycastBlockSignalHelper.BlockRaycasts(this);
         try
         {
-            if (BoardFlow.CurrentState == GameState.BonusView) LevelFlow.ParkedCarCount = ParkedCarCount;
+            if (GameStateManager.CurrentState == GameState.BonusView) LevelManager.ParkedCarCount = ParkedCarCount;
             foreach (var car in Cars)
                 if (!car.IsParked && car._follower._splineFollower.Percent >= ArrivedPercent) car.EndReach(false);
 
@@ -120,7 +120,7 @@ public class LevelPrefab : Behaviour
                 return;
             }
 
-            if (BoardFlow.MoveCount <= 0 && IsAllCarStopped) GameConstants.OnOutOfMove.SafeInvoke();
+            if (LevelManager.MoveCount.Value <= 0 && IsAllCarStopped) GameConstants.OnOutOfMove.SafeInvoke();
         }
         finally
         {
@@ -137,7 +137,7 @@ public class LevelPrefab : Behaviour
     // The state is read when the completion runs, a frame after the last parking.
     private void CompleteLevel()
     {
-        switch (BoardFlow.CurrentState)
+        switch (GameStateManager.CurrentState)
         {
             case GameState.MultiStorey:
                 LevelMoveCounter.SendEvent();

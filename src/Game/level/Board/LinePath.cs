@@ -141,7 +141,7 @@ public class LinePath
     private float LineHeight(double t, float splineY)
     {
         if (IsTunnel) return t < TunnelEntrancePercent || t > TunnelExitPercent ? _linePosY : SunkInTunnelY;
-        if (BoardFlow.CurrentState == GameState.MultiStorey && _follower is not null) return _follower.Transform.Position.Y + _linePosY;
+        if (GameStateManager.CurrentState == GameState.MultiStorey && _follower is not null) return _follower.Transform.Position.Y + _linePosY;
         return splineY >= RaisedGroundY ? HiddenOnRaisedY : _linePosY;
     }
 }

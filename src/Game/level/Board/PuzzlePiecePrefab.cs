@@ -4,13 +4,15 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Splines;
 using Game;
+using Game.Assets.Environments;
+using Game.Assets.Spots;
 
 namespace LevelSystem;
 
 /// <summary>
 /// The board piece template: a path, a car on it (kinematic trigger box on the tappable layer, with an empty
 /// model parent that the car fills), the follower that drives the car, the two path lines, the parking-spot
-/// marker and the crash and golden-car effects.
+/// marker with its themed marks, and the crash and golden-car effects.
 /// </summary>
 public static class PuzzlePiecePrefab
 {
@@ -60,8 +62,8 @@ public static class PuzzlePiecePrefab
         followerBody.IsKinematic = true;
         followerBody.UseGravity = false;
 
-        var whole = Line("PathLineStatic", root, Color.White.WithAlpha(0.35f), 3000);
-        var ahead = Line("PathLine", root, Color.White.WithAlpha(0.95f), 3001);
+        var whole = Line("PathLineStatic", root, BoardMaterials.SplineTransparent);
+        var ahead = Line("PathLine", root, BoardMaterials.Spline);
         var spot = ParkingSpot(root);
         var hit = CrashBurst(root);
         var golden = GoldenSparkles(spot);
@@ -80,7 +82,8 @@ public static class PuzzlePiecePrefab
         return child;
     }
 
-    private static LineRenderer Line(string name, SceneObject parent, Color color, int queue)
+    // Both lines draw with the board's shared line materials, so the environment and the line theme colour and texture them.
+    private static LineRenderer Line(string name, SceneObject parent, Material material)
     {
         var line = Child(name, parent).AddComponent<LineRenderer>();
         // Lying flat: the ribbon faces along the transform's backward axis, which points up here.
@@ -88,24 +91,18 @@ public static class PuzzlePiecePrefab
         line.Alignment = LineAlignment.TransformZ;
         line.UseWorldSpace = true;
         line.Width = LineWidth;
-        line.StartColor = color;
-        line.EndColor = color;
-        // Both lines are blended and drawn in queue order, so the line ahead lies over the whole path.
-        line.SharedMaterial = new Material(name, Color.White, ShaderKind.Unlit) { Surface = SurfaceType.Transparent, RenderQueue = queue };
+        line.TextureMode = LineTextureMode.Tile;
+        line.StartColor = Color.White;
+        line.EndColor = Color.White;
+        line.SharedMaterial = material;
         return line;
     }
 
+    // The spot carries every spot theme's marks and shows the one the player chose.
     private static SceneObject ParkingSpot(SceneObject parent)
     {
-        var spot = Child("ParkingSpot", parent);
-        var mark = Color.White.WithAlpha(0.8f);
-        var mesh = new MeshBuilder()
-            .AddBox(new Vector3(-0.48f, 0.012f, 0f), new Vector3(0.06f, 0.02f, 2.1f), mark)
-            .AddBox(new Vector3(0.48f, 0.012f, 0f), new Vector3(0.06f, 0.02f, 2.1f), mark)
-            .AddBox(new Vector3(0f, 0.012f, 1.02f), new Vector3(1.02f, 0.02f, 0.06f), mark)
-            .Build("ParkingSpot");
-        spot.AddComponent<MeshFilter>().SharedMesh = mesh;
-        spot.AddComponent<MeshRenderer>().SharedMaterial = new Material("ParkingSpot", Color.White, ShaderKind.Unlit);
+        var spot = ParkingSpotModels.Build();
+        spot.Transform.SetParent(parent.Transform, false);
         return spot;
     }
 

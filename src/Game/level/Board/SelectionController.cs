@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Analytics;
 using Game.Haptics;
+using Helpers.Extensions;
 using Helpers.TouchSystem;
 using LevelSystem;
 
@@ -31,7 +33,7 @@ public sealed class SelectionController : IDisposable
         _touchHandler = TouchHandler.Instance;
         _camera = Camera.Main;
         SubscribeGame();
-        BoardFlow.OnStateChanged.SubscribeOnce += StateChange;
+        GameStateManager.OnStateChanged.SubscribeOnce += StateChange;
     }
 
     /// <summary>Follows the game state: level, car assembly and idle view each get their own touch listeners.</summary>
@@ -86,7 +88,7 @@ public sealed class SelectionController : IDisposable
     /// <summary>A new touch in the level: select the car under it, or report that no move is left.</summary>
     public void PressDown(Touch touch)
     {
-        if (BoardInterface.IsOverAnyUiElement(touch)) return;
+        if (touch.IsOverAnyUiElement(-1)) return;
         if (_isFirstTouchInLevel)
         {
             _isFirstTouchInLevel = false;
@@ -94,13 +96,13 @@ public sealed class SelectionController : IDisposable
         }
         _selectedItem = GetSelectable();
         if (_selectedItem is null || !_selectedItem.Available) return;
-        if (BoardFlow.MoveCount <= 0) GameConstants.OnOutOfMove.SafeInvoke();
+        if (LevelManager.MoveCount.Value <= 0) GameConstants.OnOutOfMove.SafeInvoke();
         else Select();
     }
 
     public void AssemblePressDown(Touch touch)
     {
-        if (BoardInterface.IsOverAnyUiElement(touch)) return;
+        if (touch.IsOverAnyUiElement(-1)) return;
         _selectedItem = GetSelectable();
     }
 
@@ -117,7 +119,7 @@ public sealed class SelectionController : IDisposable
     /// <summary>A lifted finger in the idle view; a drag of the idle camera selects nothing.</summary>
     public void PressUp(Touch touch)
     {
-        if (BoardInterface.IsOverAnyUiElement(touch) || BoardFlow.IsIdleCameraMoving)
+        if (touch.IsOverAnyUiElement(-1) || BoardFlow.IsIdleCameraMoving)
         {
             BoardFlow.IsIdleCameraMoving = false;
             return;
@@ -134,7 +136,7 @@ public sealed class SelectionController : IDisposable
         var item = _selectedItem;
         if (item is null) return;
         GameConstants.OnFirstMoveInvokeOnce.SafeInvoke();
-        BoardAnalytics.MoveCount();
+        AnalyticsManager.MoveCount();
         HapticManager.Play(HapticPreset.MediumImpact);
         item.OnSelect();
         _selectedItem = null;
@@ -154,7 +156,7 @@ public sealed class SelectionController : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        BoardFlow.OnStateChanged -= StateChange;
+        GameStateManager.OnStateChanged -= StateChange;
         ClearTouchEvents();
     }
 

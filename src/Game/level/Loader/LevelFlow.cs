@@ -1,26 +1,32 @@
+using Game;
 using Helpers.MavoEvents;
 
 namespace LevelSystem;
 
 /// <summary>
-/// The values and calls of the level controller, the multi-storey mode and the saved progress that the built
-/// board reads and makes, held here until their owners exist; each member names the one it stands in for.
+/// What the built board reads and calls of the level controller, the multi-storey mode, the saved progress and
+/// the mechanic popup. The values forward to the level controller; the completion is a hook the controller installs
+/// when it is injected, so a board built without the game scene (a test, a demo, the level tool) completes nothing.
 /// </summary>
 public static class LevelFlow
 {
-    /// <summary>Stands in for <c>LevelManager.CurrentLevelData</c>.</summary>
-    public static ILevelData? CurrentLevelData;
+    /// <summary><see cref="LevelManager.CurrentLevelData"/>.</summary>
+    public static ILevelData? CurrentLevelData
+    {
+        get => LevelManager.CurrentLevelData.Value;
+        set => LevelManager.CurrentLevelData.Value = value;
+    }
 
-    /// <summary>Stands in for <c>LevelManager.ParkedCarCount</c>.</summary>
-    public static int ParkedCarCount;
+    /// <summary><see cref="LevelManager.ParkedCarCount"/>.</summary>
+    public static int ParkedCarCount { get => LevelManager.ParkedCarCount; set => LevelManager.ParkedCarCount = value; }
 
-    /// <summary>Stands in for <c>LevelManager.LevelComplete</c>, which completes a level and reports its moves.</summary>
+    /// <summary><see cref="LevelManager.LevelComplete"/>, installed by the level controller when it is injected.</summary>
     public static Action? LevelComplete;
 
     /// <summary>Stands in for <c>MultiStoreyConst.IsLevelPassed</c>.</summary>
     public static MavoEvent IsMultiStoreyLevelPassed = new();
 
-    /// <summary>Stands in for <c>Progress.ShowedMechanicTutorialTypes</c>: the mechanics whose tutorial the player has seen.</summary>
+    /// <summary>Whether the player has seen a mechanic's tutorial, for a board run without a progress record; the saved progress answers when empty.</summary>
     public static Func<MechanicTutorialType, bool>? IsMechanicTutorialShown;
 
     /// <summary>Stands in for <c>MechanicTutorialPopup.MechanicTutorialType</c>: the mechanic the popup presents.</summary>

@@ -159,7 +159,7 @@ public static class LevelSystemLoader
     private static void InitPuzzlePieceSplinePath(LevelPrefab level, PuzzlePiece piece, LevelSystemPuzzlePieceData record)
     {
         if (record.Paths.Length == 0) throw new InvalidOperationException($"Piece {piece.Transform.GetSiblingIndex()} of design {Data!.DesignData.LevelID} has no path points.");
-        var lift = BoardFlow.CurrentState == GameState.MultiStorey ? level.Transform.Position.Y : 0f;
+        var lift = GameStateManager.CurrentState == GameState.MultiStorey ? level.Transform.Position.Y : 0f;
         piece.Path.SetPoints(record.Paths.Select(p => new SplinePoint(p with { Y = p.Y + lift }, Vector3.UnitY)));
     }
 
@@ -271,7 +271,7 @@ public static class LevelSystemLoader
             pedestrian._range = record.Range;
             SetPositionAndEulerAngles(pedestrian.Transform, record.TransformData.Position, record.TransformData.Rotation);
             level.Pedestrians.Add(pedestrian);
-            if (LevelFlow.CurrentLevelData is { } current) pedestrian.LevelPrepare(i + current.Level - 1);
+            if (LevelManager.CurrentLevelData.Value is { } current) pedestrian.LevelPrepare(i + current.Level - 1);
         }
     }
 
@@ -284,17 +284,23 @@ public static class LevelSystemLoader
             if (police is null) return;
             SetPositionAndEulerAngles(police.Transform, record.TransformData.Position, record.TransformData.Rotation);
             level.Polices.Add(police);
-            if (LevelFlow.CurrentLevelData is not null) police.LevelPrepare();
+            if (LevelManager.CurrentLevelData.Value is not null) police.LevelPrepare();
         }
     }
 
     private static void RequestMechanicTutorial()
     {
         if (!Application.IsPlaying || _mechanicTutorialType == MechanicTutorialType.None) return;
-        if (LevelFlow.IsMechanicTutorialShown?.Invoke(_mechanicTutorialType) == true) return;
+        if (IsMechanicTutorialShown(_mechanicTutorialType)) return;
         LevelFlow.MechanicTutorialPopupType = _mechanicTutorialType;
-        PopupSignalHelper.ShowPopup(PopupType.MechanicTutorialPopup, BoardFlow.CurrentState);
+        PopupSignalHelper.ShowPopup(PopupType.MechanicTutorialPopup, GameStateManager.CurrentState);
     }
+
+    // The saved progress answers unless a stand-in is installed; without a loaded record nothing counts as seen.
+    private static bool IsMechanicTutorialShown(MechanicTutorialType type) =>
+        LevelFlow.IsMechanicTutorialShown is { } shown
+            ? shown(type)
+            : UserDataManager.HasProgress && UserDataManager.Progress.ShowedMechanicTutorialTypes.Contains(type);
 
     private static MechanicTutorialType MechanicOf(CarTypes type) => type switch
     {

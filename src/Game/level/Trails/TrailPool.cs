@@ -27,8 +27,6 @@ public static class TrailPool
             if (template is null || !template.IsValidate) continue;
             pool.Lists[template.TrailType] = [template];
         }
-        // The cars reach the pool through the board's seam.
-        BoardTrails.SetTrail = TrailHandler.SetTrail;
 
         var progress = ThemeProgress.Record;
         if (progress.TrailType == ThemeManager.Themes.Default) progress.TrailType = ThemeManager.Themes.DefaultTrail;

@@ -4,35 +4,35 @@ using Helpers.MavoEvents;
 namespace LevelSystem;
 
 /// <summary>
-/// The few values of the game flow that the board reads and writes, held here until the level controller
-/// (<c>LevelManager</c>) and the game-state machine (<c>GameStateManager</c>) exist; each member names the one it
-/// stands in for.
+/// Short names for the game-flow values a board run is set up with (tests, demos and tools that build a board
+/// without the game scene); each forwards to its owner, the level controller (<see cref="LevelManager"/>) or the
+/// game-state machine (<see cref="GameStateManager"/>). The one value with no owner yet is the idle camera's drag.
 /// </summary>
 public static class BoardFlow
 {
-    /// <summary>Stands in for <c>LevelManager._hitFailType</c>: the kind of the last crash, written before <c>OnHit</c>.</summary>
-    public static HitFailType HitFailType;
+    /// <summary><see cref="LevelManager._hitFailType"/>: the kind of the last crash, written before <c>OnHit</c>.</summary>
+    public static HitFailType HitFailType { get => LevelManager._hitFailType; set => LevelManager._hitFailType = value; }
 
-    /// <summary>Stands in for <c>GameStateManager.CurrentState</c>.</summary>
+    /// <summary><see cref="GameStateManager.CurrentState"/>.</summary>
     public static GameState CurrentState { get => GameStateManager.CurrentState; set => GameStateManager.CurrentState = value; }
 
-    /// <summary>The game-state machine's own event, so the board hears every real state change.</summary>
+    /// <summary><see cref="GameStateManager.OnStateChanged"/>.</summary>
     public static MavoEvent<GameState> OnStateChanged
     {
         get => GameStateManager.OnStateChanged;
         set => GameStateManager.OnStateChanged = value;
     }
 
-    /// <summary>Stands in for <c>LevelManager.MoveCount</c>: the moves left; unlimited until a level sets it.</summary>
-    public static int MoveCount = int.MaxValue;
+    /// <summary><see cref="LevelManager.MoveCount"/>: the moves left.</summary>
+    public static int MoveCount { get => LevelManager.MoveCount.Value; set => LevelManager.MoveCount.Value = value; }
 
-    /// <summary>Stands in for <c>LevelManager._carSpeed</c>: every follower's cruising speed; 0 keeps the authored one.</summary>
-    public static int CarSpeed;
+    /// <summary><see cref="LevelManager._carSpeed"/>: every follower's cruising speed; 0 keeps the authored one.</summary>
+    public static int CarSpeed { get => LevelManager._carSpeed; set => LevelManager._carSpeed = value; }
 
     /// <summary>Stands in for <c>IdleCamera.IsMoveCam</c>: a finger is dragging the idle scene's camera.</summary>
     public static bool IsIdleCameraMoving;
 
-    /// <summary>Back to the values of a fresh run, listeners dropped.</summary>
+    /// <summary>A board without a level controller: no state, no crash yet, unlimited moves, the authored speeds.</summary>
     public static void Reset()
     {
         HitFailType = HitFailType.Car;

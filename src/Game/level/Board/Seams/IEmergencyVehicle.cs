@@ -1,6 +1,6 @@
 namespace LevelSystem;
 
-/// <summary>What the car needs of the emergency car of the special modes (<c>EmergencyCar</c>), until it exists.</summary>
+/// <summary>What the car needs of the emergency car of the special modes (<c>EmergencyCar</c>).</summary>
 public interface IEmergencyVehicle
 {
     void Initialize();

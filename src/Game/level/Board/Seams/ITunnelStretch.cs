@@ -1,6 +1,6 @@
 namespace LevelSystem;
 
-/// <summary>What the car needs of the tunnel on its path (<c>Tunnel</c>), until it exists: its hidden stretch.</summary>
+/// <summary>What the car needs of the tunnel on its path (<c>Tunnel</c>): its hidden stretch.</summary>
 public interface ITunnelStretch
 {
     /// <summary>Where the hidden stretch begins, as a fraction of the path.</summary>

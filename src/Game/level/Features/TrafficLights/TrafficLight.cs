@@ -100,7 +100,7 @@ public class TrafficLight : Behaviour
         ApplyColors();
         StartCountDown();
         GameConstants.OnFail.SubscribeOnce += OnFail;
-        BoardFlow.OnStateChanged.SubscribeOnce += OnStateChanged;
+        GameStateManager.OnStateChanged.SubscribeOnce += OnStateChanged;
     }
 
     protected override void OnDestroy()
@@ -109,7 +109,7 @@ public class TrafficLight : Behaviour
         _yellowRoutine = null;
         EndTimer();
         GameConstants.OnFail -= OnFail;
-        BoardFlow.OnStateChanged -= OnStateChanged;
+        GameStateManager.OnStateChanged -= OnStateChanged;
     }
 
     protected override void OnTriggerEnter(Collider other)

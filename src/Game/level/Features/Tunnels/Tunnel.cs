@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Splines;
 using Game;
 using Helpers.Utils;
@@ -20,7 +22,16 @@ public class Tunnel : Behaviour, ITunnelStretch
     [SerializeField] private float _entrancePercent;
     [SerializeField] private float _exitPercent;
 
+    /// <summary>The mound over the hidden stretch; its mesh is laid along the path once the ends are placed.</summary>
+    [SerializeField] private MeshFilter? _hood;
+
+    private const int HoodSamples = 16;
+    private const float HoodRadius = 0.85f;
+    private const float HoodFlatten = 0.72f;
+
     private bool _isShowCarPending;
+    private bool _isHoodPending;
+    private Spline? _spline;
 
     public float EntrancePercent => _entrancePercent;
 
@@ -32,7 +43,14 @@ public class Tunnel : Behaviour, ITunnelStretch
     /// <summary>The two ends: the entrance first, then the exit.</summary>
     public IReadOnlyList<TunnelChild> Ends => _tunnels;
 
-    internal void Wire(List<TunnelChild> ends) => _tunnels = ends;
+    internal void Wire(List<TunnelChild> ends, MeshFilter? hood)
+    {
+        _tunnels = ends;
+        _hood = hood;
+    }
+
+    /// <summary>The mound over the hidden stretch.</summary>
+    public MeshFilter? Hood => _hood;
 
     protected override void Awake()
     {
@@ -57,6 +75,11 @@ public class Tunnel : Behaviour, ITunnelStretch
 
     protected override void Start()
     {
+        if (_isHoodPending)
+        {
+            _isHoodPending = false;
+            this.InvokeNextFrame(BuildHood);
+        }
         if (!_isShowCarPending) return;
         _isShowCarPending = false;
         this.InvokeNextFrame(ShowCar);
@@ -75,6 +98,32 @@ public class Tunnel : Behaviour, ITunnelStretch
         GiveEndsTheCar();
         if (_tunnels.Count > 0) _tunnels[0].Initialize(spline, entrancePercent, _tunnelColor);
         if (_tunnels.Count > 1) _tunnels[1].Initialize(spline, exitPercent, _tunnelColor);
+        _spline = spline;
+        // Like the ends, the mound waits a frame: the loader rebuilds the path only after the tunnel is made.
+        if (IsActiveAndEnabled) this.InvokeNextFrame(BuildHood);
+        else _isHoodPending = true;
+    }
+
+    // A flattened tube along the hidden stretch, half sunk into the ground, reads as a hill the road runs under.
+    private void BuildHood()
+    {
+        if (_hood is null || !_hood || _spline is null || !_spline) return;
+        var from = Math.Clamp(Math.Min(_entrancePercent, _exitPercent), 0f, 1f);
+        var to = Math.Clamp(Math.Max(_entrancePercent, _exitPercent), 0f, 1f);
+        if (to - from < 1e-4f)
+        {
+            _hood.SceneObject.SetActive(false);
+            return;
+        }
+        var origin = _spline.EvaluatePosition(from);
+        var points = new Vector3[HoodSamples + 1];
+        for (var i = 0; i <= HoodSamples; i++) points[i] = _spline.EvaluatePosition(from + (to - from) * i / HoodSamples) - origin;
+        var hood = _hood.Transform;
+        hood.Position = origin;
+        hood.Rotation = Quaternion.Identity;
+        hood.LocalScale = new Vector3(1f, HoodFlatten, 1f);
+        _hood.SharedMesh = new MeshBuilder().AddTube(points, HoodRadius, Color.White, 24).Build("TunnelHood");
+        _hood.SceneObject.SetActive(true);
     }
 
     private void GiveEndsTheCar()

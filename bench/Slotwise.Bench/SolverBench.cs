@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Platform;
+using LevelSystem.Data;
+using LevelTool.Solving;
+
+namespace Slotwise.Bench;
+
+/// <summary>
+/// Proving the hardest shipped design: the one whose proof looks at the most board states (then the most cars).
+/// Once with the board's geometry built from the design, once on geometry built beforehand.
+/// </summary>
+[MemoryDiagnoser]
+public class SolverBench
+{
+    private EngineRuntime? _runtime;
+    private string _dataDir = null!;
+    private LevelSystemData _design = null!;
+    private BoardGeometry _geometry = null!;
+    private int? _budget;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
+        _runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDir, ResourceRoot = FindResources() });
+        var hardest = LevelVerifier.ReadShipped()
+            .Where(d => d.Data is not null)
+            .Select(d => (Design: d, Geometry: BoardGeometry.Build(d.Data!)))
+            .Select(x => (x.Design, x.Geometry, Result: LevelSolver.Solve(x.Geometry, new SolverOptions { MoveBudget = x.Design.MoveBudget })))
+            .OrderByDescending(x => x.Result.ExploredStates)
+            .ThenByDescending(x => x.Geometry.Cars.Count)
+            .First();
+        _design = hardest.Design.Data!;
+        _geometry = hardest.Geometry;
+        _budget = hardest.Design.MoveBudget;
+        Console.WriteLine($"// Hardest: {hardest.Design.Mode} {hardest.Design.LevelId}, {_geometry.Cars.Count} cars, " +
+                          $"{hardest.Result.ExploredStates} states, {hardest.Result.MinTaps} taps by {hardest.Result.Method}");
+    }
+
+    [Benchmark]
+    public SolveResult BuildAndProve() => LevelSolver.Solve(BoardGeometry.Build(_design), new SolverOptions { MoveBudget = _budget });
+
+    [Benchmark]
+    public SolveResult ProveOnBuiltBoard() => LevelSolver.Solve(_geometry, new SolverOptions { MoveBudget = _budget });
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime?.Dispose();
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
+    }
+
+    // The benchmark runs from its own build folder; the shipped resources sit at the repository's root.
+    private static string FindResources()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "resources", "LevelFiles");
+            if (Directory.Exists(candidate)) return Path.Combine(dir.FullName, "resources");
+        }
+        throw new DirectoryNotFoundException("No resources/LevelFiles folder above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.UI;
+using static Game.Assets.Screens.ScreenParts;
+
+namespace Game.Assets.Screens;
+
+/// <summary>
+/// The fail screen: a dimmed board under a card with a ribbon naming the cause, a sad face, the continue offer of
+/// that cause (ad or coin style), the info line and, after a moment, "No thanks".
+/// </summary>
+public static class FailScreen
+{
+    public const int SortingOrder = 20;
+
+    private static readonly Vector2 CardSize = new(900, 940);
+    private static readonly Color ButtonLip = new(0.1f, 0.14f, 0.3f, 0.4f);
+
+    public static FailView Build(Transform? parent)
+    {
+        var root = Canvas("FailView", parent, SortingOrder);
+        var rect = (RectTransform)root.Transform;
+
+        var dim = Image("Dimmer", rect, Dim, raycast: true);
+        Cover(dim.RectTransform);
+
+        var card = Panel("Card", rect, Paper, corners: 0.7f, raycast: true);
+        Centre(card.RectTransform, new Vector2(0, 20), CardSize);
+        Drop(card, 14f, 0.35f);
+        var cardRect = card.RectTransform;
+        var band = Panel("Band", cardRect, PaperTint, corners: 0.9f);
+        Place(band.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(CardSize.X - 60, 430));
+
+        var crash = Cause(cardRect, "Crash", "Crashed!", "Two cars bumped into each other.");
+        var moves = Cause(cardRect, "OutOfMoves", "Out of Moves!", "Every move is used up.");
+        var time = Cause(cardRect, "TimeUp", "Time's Up!", "The clock ran out.");
+
+        var sad = Face("SadEmoji", cardRect, new Vector2(0, 150), 250, happy: false);
+
+        var streak = Panel("WinStreakDisplay", cardRect, Alarm, corners: 1.4f);
+        Centre(streak.RectTransform, new Vector2(0, 150), new Vector2(520, 200));
+        var streakText = Text("Text", streak.RectTransform, "Win Streak", 60, Paper);
+        Stretch(streakText.RectTransform);
+        streak.SceneObject.SetActive(false);
+
+        var keepPlaying = ContinueButton(cardRect, "KeepPlayingButton", "Keep Playing");
+        var extraMoves = ContinueButton(cardRect, "ExtraMovesButton", "Extra Moves");
+        crash.Add(keepPlaying.Button!.SceneObject);
+        moves.Add(extraMoves.Button!.SceneObject);
+
+        var (extraTime, extraTimeFace, extraTimeCaption) = Button("ExtraTimeButton", cardRect, "Extra Time", Sky, ButtonLip,
+            new Vector2(0, -200), new Vector2(FailView.AdButtonWidth, 190), 54);
+        extraTimeFace.PixelsPerUnitMultiplier = FailView.AdPixelsPerUnitMultiplier;
+        Place(extraTimeCaption.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(480, 80));
+        var extraTimeRow = Node("Row", extraTimeFace.RectTransform);
+        Place(extraTimeRow, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(480, 80));
+        var extraTimeText = Text("ExtraTimeText", extraTimeRow, "00:00", 50, Paper);
+        Place(extraTimeText.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-70, 0), new Vector2(200, 80));
+        AdBadge(extraTimeRow, new Vector2(90, 0), 64);
+        time.Add(extraTime.SceneObject);
+
+        // The warning hangs under the card, on the dimmed board.
+        var info = Panel("Info", cardRect, new Color(1f, 1f, 1f, 0.12f), corners: 1.4f);
+        Place(info.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(CardSize.X - 60, 150));
+        info.RectTransform.Pivot = new Vector2(0.5f, 1);
+        var infoText = Text("Text", info.RectTransform, FailView.WinStreakInfo, 38, PaperTint, bold: false);
+        Stretch(infoText.RectTransform, 22);
+        info.SceneObject.SetActive(false);
+
+        var noThanks = NoThanks(cardRect);
+
+        foreach (var list in new[] { crash, moves, time })
+            foreach (var o in list) o.SetActive(false);
+
+        var view = root.AddComponent<FailView>();
+        view.SetSceneReferences(noThanks, keepPlaying, extraMoves, extraTime, sad.SceneObject, info.SceneObject, infoText, streak.SceneObject,
+            crash, moves, time, extraTimeText);
+        view.SetButtonStyles(UISprites.RoundedRect, UISprites.RoundedRect, Sky, Go);
+        view.tweenAnimation = ScreenTweens.Screen(root, (card.Transform, ScreenTweens.PopIn, 0f), (sad, ScreenTweens.PopIn, 0.12f));
+        return view;
+    }
+
+    /// <summary>The objects of one cause: its ribbon with the title and a line under the face.</summary>
+    private static List<SceneObject> Cause(RectTransform card, string name, string title, string line)
+    {
+        var ribbonLip = Panel(name + "Ribbon", card, AlarmDeep, corners: 1.2f);
+        Place(ribbonLip.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(720, 160));
+        Drop(ribbonLip, 10f, 0.3f);
+        var ribbon = Panel("Face", ribbonLip.RectTransform, Alarm, corners: 1.2f);
+        Stretch(ribbon.RectTransform);
+        ribbon.RectTransform.OffsetMin = new Vector2(0, 12);
+        var text = Text("Title", ribbon.RectTransform, title, 84, Paper);
+        Stretch(text.RectTransform, 8);
+        text.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -5);
+
+        var caption = Text(name + "Line", card, line, 44, Muted, bold: false);
+        Place(caption.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(CardSize.X - 100, 80));
+        return [ribbonLip.SceneObject, caption.SceneObject];
+    }
+
+    /// <summary>A continue button: its caption on top, and under it the ad badge (ad style) or the coin and price (coin style).</summary>
+    private static FailContinueButton ContinueButton(RectTransform card, string name, string caption)
+    {
+        var (button, face, label) = Button(name, card, caption, Sky, ButtonLip, new Vector2(0, -200), new Vector2(FailView.AdButtonWidth, 190), 54);
+        face.PixelsPerUnitMultiplier = FailView.AdPixelsPerUnitMultiplier;
+        Place(label.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(380, 80));
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 30;
+        label.ResizeTextMaxSize = 54;
+
+        var shine = Image("Shine", face.RectTransform, new Color(1f, 1f, 1f, 0.35f), UISprites.Shine);
+        Place(shine.RectTransform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(120, 150));
+
+        var ad = AdBadge(face.RectTransform, new Vector2(0, -50), 64);
+
+        var coinRow = Node("CoinIcon", face.RectTransform);
+        Place(coinRow, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(320, 80));
+        var coin = Icon("Coin", coinRow, UIIcon.Coin, Coin, 64);
+        Place(coin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-44, 0), new Vector2(64, 64));
+        var price = Text("Price", coinRow, "0", 52, Paper);
+        Place(price.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(74, 0), new Vector2(160, 80));
+        price.Alignment = TextAnchor.MiddleLeft;
+        price.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -3);
+        coinRow.SceneObject.SetActive(false);
+
+        return new FailContinueButton
+        {
+            Button = button,
+            Rect = (RectTransform)button.Transform,
+            Image = face,
+            AdIcon = ad.SceneObject,
+            CoinIcon = coinRow.SceneObject,
+            Shine = shine.SceneObject,
+            PriceText = price,
+        };
+    }
+
+    private static ButtonBase NoThanks(RectTransform card)
+    {
+        var face = Panel("NoThanksButton", card, new Color(0f, 0f, 0f, 0f), raycast: true);
+        Place(face.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(420, 100));
+        var text = Text("Text", face.RectTransform, "No thanks", 50, Muted);
+        Stretch(text.RectTransform);
+        var button = face.SceneObject.AddComponent<ButtonBase>();
+        button.ShouldBounce = true;
+        face.SceneObject.SetActive(false);
+        return button;
+    }
+}

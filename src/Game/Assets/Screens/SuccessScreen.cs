@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.UI;
+using static Game.Assets.Screens.ScreenParts;
+
+namespace Game.Assets.Screens;
+
+/// <summary>
+/// The success screen: three stars over a green ribbon, a happy face, the coins won, the league points and car
+/// part, and either "Next" or the multiplied claim with its "No thanks" under it.
+/// </summary>
+public static class SuccessScreen
+{
+    public const int SortingOrder = 20;
+
+    private static readonly Vector2 CardSize = new(900, 1160);
+    private static readonly Color ButtonLip = new(0.1f, 0.14f, 0.3f, 0.4f);
+
+    public static SuccessView Build(Transform? parent)
+    {
+        var root = Canvas("SuccessView", parent, SortingOrder);
+        var rect = (RectTransform)root.Transform;
+
+        var dim = Image("Dimmer", rect, Dim, raycast: true);
+        Cover(dim.RectTransform);
+        var glow = Image("Glow", rect, new Color(1f, 0.85f, 0.35f, 0.35f), UISprites.Glow);
+        Centre(glow.RectTransform, new Vector2(0, 420), new Vector2(1400, 1400));
+
+        var coins = CoinCounter(rect, observeChanges: false);
+        var coinIcon = (RectTransform)coins.Transform.Find("Icon")!;
+
+        var card = Panel("Card", rect, Paper, corners: 0.7f, raycast: true);
+        Centre(card.RectTransform, new Vector2(0, -80), CardSize);
+        Drop(card, 14f, 0.35f);
+        var cardRect = card.RectTransform;
+        var band = Panel("Band", cardRect, PaperTint, corners: 0.9f);
+        Place(band.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(CardSize.X - 60, 560));
+
+        var stars = Node("Stars", cardRect);
+        Place(stars, new Vector2(0.5f, 1), new Vector2(0, 250), new Vector2(700, 220));
+        foreach (var (x, y, size) in new[] { (-230f, -30f, 150f), (0f, 10f, 200f), (230f, -30f, 150f) })
+        {
+            var shadow = Icon("StarShadow", stars, UIIcon.Star, CoinDeep, size);
+            Centre(shadow.RectTransform, new Vector2(x, y - 8), new Vector2(size, size));
+            var star = Icon("Star", stars, UIIcon.Star, Coin, size);
+            Centre(star.RectTransform, new Vector2(x, y), new Vector2(size, size));
+        }
+
+        var ribbonLip = Panel("Ribbon", cardRect, GoDeep, corners: 1.2f);
+        Place(ribbonLip.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(760, 160));
+        Drop(ribbonLip, 10f, 0.3f);
+        var ribbon = Panel("Face", ribbonLip.RectTransform, Go, corners: 1.2f);
+        Stretch(ribbon.RectTransform);
+        ribbon.RectTransform.OffsetMin = new Vector2(0, 12);
+        var title = Text("Title", ribbon.RectTransform, "Level Complete!", 78, Paper);
+        Stretch(title.RectTransform, 8);
+        title.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -5);
+
+        var winEmoji = Face("WinEmoji", cardRect, new Vector2(0, 290), 230, happy: true);
+
+        var streak = Panel("WinStreakDisplay", cardRect, Alarm, corners: 1.4f);
+        Centre(streak.RectTransform, new Vector2(0, 290), new Vector2(520, 200));
+        var streakText = Text("Text", streak.RectTransform, "Win Streak", 60, Paper);
+        Stretch(streakText.RectTransform);
+        streak.SceneObject.SetActive(false);
+
+        // The coins won: a big coin and the amount.
+        var rewardRow = Node("Reward", cardRect);
+        Centre(rewardRow, new Vector2(0, 90), new Vector2(640, 150));
+        var rewardCoin = Icon("Coin", rewardRow, UIIcon.Coin, Coin, 130);
+        Centre(rewardCoin.RectTransform, new Vector2(-170, 0), new Vector2(130, 130));
+        var rewardText = Text("RewardText", rewardRow, "+0", 110, Ink);
+        Centre(rewardText.RectTransform, new Vector2(100, 0), new Vector2(400, 150));
+        rewardText.Alignment = TextAnchor.MiddleLeft;
+
+        var leagueRow = Panel("League", cardRect, PaperTint, corners: 2f);
+        Centre(leagueRow.RectTransform, new Vector2(-150, -50), new Vector2(260, 90));
+        var trophy = Icon("Trophy", leagueRow.RectTransform, UIIcon.Trophy, Violet, 64);
+        Place(trophy.RectTransform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64));
+        var leagueText = Text("LeaguePoints", leagueRow.RectTransform, "+0", 52, Violet);
+        Place(leagueText.RectTransform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(160, 80));
+
+        var carPart = Text("CarPart", cardRect, string.Empty, 46, SkyDeep);
+        Centre(carPart.RectTransform, new Vector2(150, -50), new Vector2(340, 90));
+
+        // The wheel's place: the multiplier the claim pays.
+        var wheel = Panel("RewardWheel", cardRect, Violet, corners: 1.6f);
+        Centre(wheel.RectTransform, new Vector2(0, -165), new Vector2(300, 100));
+        var wheelText = Text("Multiplier", wheel.RectTransform, "x" + ViewSeams.DefaultWheelMultiplier, 70, Paper);
+        Stretch(wheelText.RectTransform);
+        wheel.SceneObject.SetActive(false);
+
+        var nextContainer = Node("NextLevel", cardRect);
+        Centre(nextContainer, new Vector2(0, -350), new Vector2(640, 200));
+        var (next, nextFace, nextCaption) = Button("NextLevelButton", nextContainer, "Next", Go, ButtonLip, Vector2.Zero, new Vector2(600, 180), 80);
+        var arrow = Icon("Arrow", nextFace.RectTransform, UIIcon.Arrow, Paper, 80);
+        Place(arrow.RectTransform, new Vector2(1, 0.5f), new Vector2(-60, 4), new Vector2(80, 80));
+        nextCaption.RectTransform.OffsetMax = new Vector2(-40, 0);
+        nextContainer.SceneObject.SetActive(false);
+
+        var (claim, claimFace, claimCaption) = Button("ClaimButton", cardRect, "Claim", Go, ButtonLip, new Vector2(0, -330), new Vector2(600, 180), 76);
+        claimCaption.RectTransform.OffsetMax = new Vector2(-170, 0);
+        AdBadge(claimFace.RectTransform, new Vector2(170, 0), 80);
+        claim.SceneObject.SetActive(false);
+
+        var (challengeClaim, challengeFace, challengeCaption) = Button("ChallengeClaimButton", cardRect, string.Empty, Sky, ButtonLip,
+            new Vector2(0, -500), new Vector2(420, 130), 56);
+        var challengeCoin = Icon("Coin", challengeFace.RectTransform, UIIcon.Coin, Coin, 70);
+        Place(challengeCoin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-90, 0), new Vector2(70, 70));
+        challengeCaption.RectTransform.OffsetMin = new Vector2(90, 0);
+        challengeClaim.SceneObject.SetActive(false);
+
+        var noThanksFace = Panel("NoThanksButton", cardRect, new Color(0f, 0f, 0f, 0f), raycast: true);
+        Centre(noThanksFace.RectTransform, new Vector2(0, -505), new Vector2(440, 120));
+        var noThanksText = Text("Text", noThanksFace.RectTransform, "No thanks", 40, Muted);
+        Place(noThanksText.RectTransform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(440, 56));
+        var plainCoin = Icon("Coin", noThanksFace.RectTransform, UIIcon.Coin, Coin, 48);
+        Place(plainCoin.RectTransform, new Vector2(0.5f, 0), new Vector2(-60, 8), new Vector2(48, 48));
+        var plainText = Text("PlainEarnings", noThanksFace.RectTransform, "0", 46, Muted);
+        Place(plainText.RectTransform, new Vector2(0.5f, 0), new Vector2(40, 0), new Vector2(160, 64));
+        plainText.Alignment = TextAnchor.MiddleLeft;
+        var noThanks = noThanksFace.SceneObject.AddComponent<ButtonBase>();
+        noThanks.ShouldBounce = true;
+        noThanksFace.SceneObject.SetActive(false);
+
+        var variant = new WinStreakUITestData
+        {
+            WinEmoji = winEmoji.SceneObject,
+            CarPartText = carPart,
+            LeaguePointsText = leagueText,
+            WinStreakDisplay = streak.SceneObject,
+        };
+        var view = root.AddComponent<SuccessView>();
+        view.SetSceneReferences(variant, variant, coins, challengeCaption, rewardText, next, nextContainer.SceneObject, claim, noThanks, challengeClaim,
+            wheel.SceneObject, winEmoji.SceneObject, plainText, coinIcon);
+        view.SetLeagueRow(leagueRow.SceneObject);
+        view.tweenAnimation = ScreenTweens.Screen(root, (card.Transform, ScreenTweens.PopIn, 0f), (stars, ScreenTweens.PopIn, 0.15f),
+            (winEmoji, ScreenTweens.PopIn, 0.25f));
+        return view;
+    }
+}

@@ -1,0 +1,64 @@
+using Engine;
+using Engine.DI;
+using Engine.Tweening;
+using Game.Controllers;
+using Game.Store;
+using Helpers.Spawner;
+using LevelSystem;
+
+namespace Game.Installers;
+
+/// <summary>The game scene's installer: binds the level controller, the touch selection and the spawner, and sets up the run's pools.</summary>
+public sealed class GameInstaller : MonoInstaller
+{
+    /// <summary>Tweens and sequences the game scene keeps room for.</summary>
+    public const int TweenCapacity = 500;
+
+    public const int SequenceCapacity = 100;
+
+    [SerializeField] private Transform? _trailParent;
+    [SerializeField] private List<ObjectIdentifier> _objectIdentifiers = [];
+
+    /// <summary>
+    /// The bindings of the game scene's features that are not in the game yet (<c>TutorialManager</c>,
+    /// <c>TaskManager</c>, <c>CarAssemblyManager</c>, found on the scene's components), made after the level controller's.
+    /// </summary>
+    public static Action<DiContainer> BindFeatures { get; set; } = static _ => { };
+
+    /// <summary>
+    /// The run's feature start-up after the game constants and the trail pool (<c>EnergyController.Initialize</c>);
+    /// nothing until the feature exists.
+    /// </summary>
+    public static Action InitializeFeatures { get; set; } = static () => { };
+
+    /// <summary>The game scene's container, once installed.</summary>
+    public static DiContainer? MainContainer { get; set; }
+
+    /// <summary>Assigns the parent of pooled trails and the spawner's templates.</summary>
+    public void SetSceneReferences(Transform? trailParent, IEnumerable<ObjectIdentifier> objectIdentifiers)
+    {
+        _trailParent = trailParent;
+        _objectIdentifiers = [.. objectIdentifiers];
+    }
+
+    public override void InstallBindings()
+    {
+        if (GamingServices.IsInitialized)
+        {
+            Log.Info("Initialize: Gaming Service");
+            InAppManager.InitializePurchase();
+        }
+
+        Container.Bind<LevelManager>().FromComponentInHierarchy().AsSingle();
+        BindFeatures(Container);
+        Container.Bind<SelectionController>().AsSingle().NonLazy();
+        Container.Bind<ObjectSpawner>().AsSingle().WithArguments(_objectIdentifiers.ToArray()).NonLazy();
+
+        MainContainer = Container;
+
+        GameConstants.Initialize();
+        TrailPool.Initialize(_trailParent);
+        InitializeFeatures();
+        TweenSystem.Current.SetCapacity(TweenCapacity, SequenceCapacity);
+    }
+}

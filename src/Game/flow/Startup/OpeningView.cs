@@ -1,0 +1,170 @@
+using System.Collections;
+using Engine;
+using Engine.DI;
+using Engine.UI;
+using Game.Ads;
+using Game.Configs;
+using Game.Notifications;
+using Game.UI;
+using Helpers.ObjectAutomationSystem;
+using Helpers.SceneSystem;
+
+namespace Game.Installers;
+
+/// <summary>
+/// The opening screen: loads the game scene in the background, waits for the configuration and then the player's
+/// progress, starts advertising and notifications, fills the loading bar after each step, asks for an app update
+/// when the configuration says so, and then lets the game scene become active.
+/// </summary>
+public class OpeningView : MavoCanvas
+{
+    /// <summary>Game seconds one step of the loading bar takes.</summary>
+    public const float BarAnimationSeconds = 0.2f;
+
+    /// <summary>How long preloading may hold one frame of the loading screen before it lets the frame draw.</summary>
+    public const int PreloadMillisecondsPerFrame = 40;
+
+    [SerializeField] private MavoSlider? _loadingBar;
+    [SerializeField] private Label? _buildInfoText;
+
+    private GameConfigManager? _configManager;
+    private AdManager? _adManager;
+    private TransitionCanvas? _transitionCanvas;
+    private NotificationManager? _notificationManager;
+    private SceneLoadOperation? _gameSceneLoad;
+    private float _barValue;
+    private List<Action> _preloadSteps = [];
+    private bool _preloaded;
+
+    /// <summary>
+    /// The update prompt (<c>UpdatePopup.Show</c> with required and the dismiss action); answers whether it was
+    /// shown. Until the prompt exists none is shown, so the game always starts.
+    /// </summary>
+    public static Func<bool, Action, bool> ShowUpdatePrompt { get; set; } = static (_, _) => false;
+
+    /// <summary>The loading bar's value, 0 to 1.</summary>
+    public float LoadingProgress => _barValue;
+
+    /// <summary>The background load of the game scene, once started.</summary>
+    public SceneLoadOperation? GameSceneLoad => _gameSceneLoad;
+
+    /// <summary>
+    /// Work the game scene would otherwise do while it builds (model templates, mostly), run one step a frame
+    /// while the loading bar animates, so the wait the bar takes anyway is not wasted.
+    /// </summary>
+    public void SetPreloadSteps(IEnumerable<Action> steps) => _preloadSteps = [.. steps];
+
+    /// <summary>Assigns the loading bar and the build-information text.</summary>
+    public void SetSceneReferences(MavoSlider? loadingBar, Label? buildInfoText)
+    {
+        _loadingBar = loadingBar;
+        _buildInfoText = buildInfoText;
+    }
+
+    [Inject]
+    public void OnInject(GameConfigManager configManager, AdManager adManager, TransitionCanvas transitionCanvas,
+        NotificationManager notificationManager)
+    {
+        _configManager = configManager;
+        _adManager = adManager;
+        _transitionCanvas = transitionCanvas;
+        _notificationManager = notificationManager;
+    }
+
+    protected override void Start()
+    {
+        _gameSceneLoad = SceneManager.LoadSceneAsync(nameof(MavoScene.Game));
+        _gameSceneLoad.AllowSceneActivation = false;
+        StartCoroutine(LoadDependencies());
+        if (_buildInfoText is { } text && text) text.Text = BuildInfo.Current.ToString();
+        SetBar(0f);
+    }
+
+    /// <summary>Loads the game scene through the fade.</summary>
+    public void LoadGame() => MavoSceneManager.LoadScene(MavoScene.Game, _transitionCanvas);
+
+    /// <summary>The update prompt's dismiss action: asks again, or lets the game start.</summary>
+    public void CheckPopups()
+    {
+        if (!ShowUpdatePopupIfNecessary()) AllowGameScene();
+    }
+
+    private IEnumerator LoadDependencies()
+    {
+        yield return null;
+        yield return null;
+        StartCoroutine(Preload());
+
+        var config = _configManager ?? throw new InvalidOperationException("The opening screen was not injected.");
+        config.OnInitialize();
+        while (!config.IsInitialized) yield return null;
+        yield return AnimateBar(0.3f);
+
+        UserDataManager.Initialize();
+        while (!UserDataManager.IsUserDataLoaded) yield return null;
+        yield return AnimateBar(0.6f);
+
+        _adManager?.Initialize(UserDataManager.Progress.UserId ?? string.Empty, config.ConfigData, BuildInfo.Current.BuildEnvironment);
+        _notificationManager?.Initialize(config.ConfigData);
+        yield return AnimateBar(1f);
+        while (!_preloaded) yield return null;
+
+        if (!ShowUpdatePopupIfNecessary()) AllowGameScene();
+    }
+
+    private IEnumerator Preload()
+    {
+        var frame = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var step in _preloadSteps)
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception ex)
+            {
+                // The game scene builds whatever was not preloaded; a failed step only costs time.
+                Log.Exception(ex);
+            }
+            if (frame.ElapsedMilliseconds < PreloadMillisecondsPerFrame) continue;
+            yield return null;
+            frame.Restart();
+        }
+        _preloaded = true;
+    }
+
+    private IEnumerator AnimateBar(float target)
+    {
+        var start = _barValue;
+        var elapsed = 0f;
+        while (elapsed <= BarAnimationSeconds)
+        {
+            SetBar(start + Math.Clamp(elapsed / BarAnimationSeconds, 0f, 1f) * (target - start));
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+        SetBar(target);
+    }
+
+    private void SetBar(float value)
+    {
+        _barValue = value;
+        if (_loadingBar is { } bar && bar) bar.SetValue(value);
+    }
+
+    private bool ShowUpdatePopupIfNecessary()
+    {
+        if (_configManager is not { } config) return false;
+        config.IsUpdateAvailable(out var available, out var necessary, out var target);
+        if (!available) return false;
+        if (UserDataManager.Progress.LastAskedAppVersion == target && !necessary) return false;
+        if (!ShowUpdatePrompt(necessary, CheckPopups)) return false;
+        UserDataManager.AskedToUpdate(target);
+        return true;
+    }
+
+    private void AllowGameScene()
+    {
+        if (_gameSceneLoad is { } load) load.AllowSceneActivation = true;
+    }
+}

@@ -1,0 +1,90 @@
+namespace Game.Tests.Views;
+
+public class SuccessViewTests
+{
+    private static ViewsRuntime WonRun(int completedLevel, int earnings = 40)
+    {
+        var run = new ViewsRuntime(new { get_button_delay = 1.0, claim_rewarded_start_level = 30, claim_rewarded_level_interval = 5 });
+        run.PlayLevel(completedLevel, earnings: earnings);
+        run.Enter(GameState.LevelLoad);
+        ViewsRuntime.Progress.Level = completedLevel + 1;
+        ViewsRuntime.Progress.CoinAmount = 100;
+        run.Enter(GameState.SuccessView);
+        return run;
+    }
+
+    [Theory]
+    [InlineData("NextLevelButton")]
+    [InlineData("NoThanksButton")]
+    public void The_plain_payment_credits_the_coins_once_however_often_it_is_tapped(string button)
+    {
+        using var run = WonRun(button == "NextLevelButton" ? 34 : 35);
+        var earned = new List<int>();
+        UserDataHandler.CoinEarn += earned.Add;
+        var entered = new List<GameState>();
+        GameStateManager.OnStateChanged += entered.Add;
+
+        ViewsRuntime.Tap(run.Screens.Success, button);
+        ViewsRuntime.Tap(run.Screens.Success, button);
+        ViewsRuntime.Tap(run.Screens.Success, "NextLevelButton");
+
+        Assert.Equal(140, ViewsRuntime.Progress.CoinAmount);
+        Assert.Equal([40], earned);
+        Assert.Equal([GameState.LevelLoad, GameState.Level], entered);
+    }
+
+    [Fact]
+    public void A_claim_by_ad_pays_the_coins_times_the_wheel_once()
+    {
+        using var run = WonRun(35);
+        ViewSeams.WheelMultiplier = () => 3;
+        run.Wallet.Count = 5;
+        var earned = new List<int>();
+        UserDataHandler.CoinEarn += earned.Add;
+
+        ViewsRuntime.Tap(run.Screens.Success, "ClaimButton");
+        ViewsRuntime.Tap(run.Screens.Success, "ClaimButton");
+        ViewsRuntime.Tap(run.Screens.Success, "NoThanksButton");
+
+        Assert.Equal(220, ViewsRuntime.Progress.CoinAmount);
+        Assert.Equal([120], earned);
+        Assert.Equal(4, run.Wallet.Count);
+    }
+
+    [Fact]
+    public void A_failed_claim_pays_nothing_and_gives_the_choice_back()
+    {
+        using var run = WonRun(35);
+        var shown = new List<int>();
+        ViewSeams.WheelShow = shown.Add;
+
+        ViewsRuntime.Tap(run.Screens.Success, "ClaimButton");
+
+        Assert.Equal(100, ViewsRuntime.Progress.CoinAmount);
+        Assert.Equal(GameState.SuccessView, GameStateManager.CurrentState);
+        Assert.Equal([40], shown);
+        Assert.True(ViewsRuntime.Button(run.Screens.Success, "ClaimButton").isEnabled);
+    }
+
+    [Theory]
+    [InlineData(34, false)]
+    [InlineData(35, true)]
+    [InlineData(29, false)]
+    [InlineData(40, true)]
+    public void The_wheel_claim_is_offered_from_the_start_level_every_interval(int completedLevel, bool claim)
+    {
+        using var run = WonRun(completedLevel);
+        var screen = run.Screens.Success;
+        var noThanks = ViewsRuntime.Button(screen, "NoThanksButton").SceneObject;
+
+        Assert.Equal(claim, ViewsRuntime.Button(screen, "ClaimButton").SceneObject.ActiveSelf);
+        Assert.Equal(!claim, ViewsRuntime.Button(screen, "NextLevelButton").SceneObject.ActiveInHierarchy);
+        Assert.False(noThanks.ActiveSelf);
+        run.Wait(1.1);
+        Assert.Equal(claim, noThanks.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_interval_of_zero_never_offers_the_claim() =>
+        Assert.False(SuccessView.IsRewardedClaimLevel(30, 30, 0));
+}

@@ -1,0 +1,137 @@
+using Engine;
+using Engine.DI;
+using Engine.Platform;
+using Game.Ads;
+using Game.Analytics;
+using Game.Assets.Screens;
+using Game.Configs;
+using Game.Tests.Monetization;
+using Game.UI;
+using LevelSystem;
+using LevelSystem.Data;
+using Newtonsoft.Json.Linq;
+
+namespace Game.Tests.Views;
+
+/// <summary>
+/// A headless run with the game's state screens built and injected, a fresh progress record, the game
+/// configuration overridden as the test asks, analytics recorded and the level under play set by the test.
+/// </summary>
+internal sealed class ViewsRuntime : IDisposable
+{
+    private readonly string _dataDirectory;
+    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
+    private readonly LogCapture _log;
+
+    public ViewsRuntime(object? gameConfig = null)
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-views-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDirectory);
+        var remote = new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) };
+        File.WriteAllText(Path.Combine(_dataDirectory, FileRemoteSettings.FileName), remote.ToString());
+        Log.ConsoleEnabled = false;
+        _log = Log.Capture();
+        GameStateManager.Reset();
+        ViewSeams.Reset();
+        foreach (var e in new[] { GameConstants.OnHit, GameConstants.OnOutOfMove, GameConstants.OnTimesUp, GameConstants.OnSecondChancePurchased,
+                     GameConstants.OnExtraTimePurchased, GameConstants.StopAll, GameConstants.ResumeAll, GameConstants.OnFirstMoveInvokeOnce })
+            e.Clear();
+        Backend = new HeadlessBackend();
+        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory });
+        AnalyticsManager.Service = Analytics;
+        Game.Signals.SignalSystem.Initialize(ProjectContext.Instance.Container);
+        Game.Signals.SignalSystem.SignalBus!.Subscribe<Game.Signals.Utils.ShowPopupRequestSignal>(s => Popups.Add(s.PopupRequest.Type));
+        UserDataManager.Initialize();
+        // After the progress, which installs the saved tickets of its own.
+        RewardedAdHandler.Wallet = Wallet;
+        Frames(2);
+        Screens = GameScreens.Build(null);
+        var container = ProjectContext.Instance.Container;
+        container.Inject(Screens.Level);
+        container.Inject(Screens.Fail);
+        container.Inject(Screens.Success);
+        container.Inject(Screens.Claim);
+        Frames(2);
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public GameScreenSet Screens { get; }
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>Rewarded tickets: with one, a rewarded ad pays at once; without, it fails (no ad network in tests).</summary>
+    public TestWallet Wallet { get; } = new();
+
+    public IReadOnlyList<LogEntry> LogEntries => _log.Entries;
+
+    /// <summary>The popups requested, in order.</summary>
+    public List<PopupType> Popups { get; } = [];
+
+    public static UserProgress Progress => UserDataManager.Progress;
+
+    public void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++) Runtime.RunFrame();
+    }
+
+    /// <summary>Lets this many seconds pass in one frame.</summary>
+    public void Wait(double seconds)
+    {
+        Backend.Advance(seconds);
+        Runtime.RunFrame();
+    }
+
+    /// <summary>Puts a normal level of <paramref name="cars"/> cars under play, paying <paramref name="earnings"/> coins.</summary>
+    public BoardLevelData PlayLevel(int level, int cars = 3, int earnings = 40, LevelType type = LevelType.Normal)
+    {
+        var data = new BoardLevelData(level, earnings, cars);
+        LevelManager.CurrentLevelType.Value = type;
+        LevelManager.CurrentLevelData.Value = data;
+        return data;
+    }
+
+    /// <summary>Enters the state, as the level controller would, and lets the screens' tweens finish.</summary>
+    public void Enter(GameState state)
+    {
+        GameStateManager.ChangeState(state);
+        Frames(40);
+    }
+
+    /// <summary>The named button of a screen, wherever it sits in the screen's tree.</summary>
+    public static ButtonBase Button(Component screen, string name) =>
+        screen.GetComponentsInChildren<ButtonBase>(true).Single(b => b.Name == name);
+
+    /// <summary>A tap that reached the button: its click event, as the button raises it after its pulse.</summary>
+    public static void Tap(Component screen, string name) => Button(screen, name).OnClickEvent.SafeInvoke();
+
+    public void Dispose()
+    {
+        GameStateManager.Reset();
+        ViewSeams.Reset();
+        Runtime.Dispose();
+        _log.Dispose();
+        Log.ConsoleEnabled = _consoleWasEnabled;
+        try
+        {
+            Directory.Delete(_dataDirectory, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>A normal level whose board is a bare level object holding the given number of cars.</summary>
+    internal sealed class BoardLevelData : NormalLevelData
+    {
+        public BoardLevelData(int level, int earnings, int cars) : base(level, new LevelSystemData(), earnings, 20)
+        {
+            var board = new SceneObject("Board").AddComponent<LevelPrefab>();
+            // Only the count matters to the screens.
+            for (var i = 0; i < cars; i++) board.Cars.Add(null!);
+            levelInstance = board;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using LevelSystem;
+
+namespace Slotwise.Tests;
+
+/// <summary>
+/// Picks cars to tap on a built board from its own geometry: a car whose body, swept along its path from where
+/// it stands to its spot, overlaps no other car's body is free to go; one whose sweep meets a standing car is blocked.
+/// </summary>
+internal static class BoardPlanner
+{
+    private const int Samples = 80;
+
+    /// <summary>Bodies are taken a little smaller than their colliders, so cars that only graze are not counted as blocking.</summary>
+    private const float Shrink = 0.9f;
+
+    public static Car? FreeCar(LevelPrefab board) => Waiting(board).FirstOrDefault(c => IsClear(board, c));
+
+    public static Car? BlockedCar(LevelPrefab board) => Waiting(board).FirstOrDefault(c => !IsClear(board, c));
+
+    private static IEnumerable<Car> Waiting(LevelPrefab board) => board.Cars.Where(c => c && !c.IsParked && !c.IsMoving && !c.IsHit);
+
+    private static bool IsClear(LevelPrefab board, Car car)
+    {
+        if (car._follower.TracedSpline is not { } path) return false;
+        var half = HalfSize(car);
+        var others = board.Cars.Where(c => c && !ReferenceEquals(c, car)).Select(Body).ToList();
+        for (var i = 1; i <= Samples; i++)
+        {
+            var sample = path.Evaluate(i / (double)Samples);
+            var moving = new Box(Flat(sample.Position), Flat(sample.Forward), half);
+            if (others.Any(o => o.Overlaps(moving))) return false;
+        }
+        return true;
+    }
+
+    private static Box Body(Car car) =>
+        new(Flat(Vector3.Transform(car.Collider.Center, car.Transform.Rotation) + car.Transform.Position),
+            Flat(Vector3.Transform(Vector3.UnitZ, car.Transform.Rotation)), HalfSize(car));
+
+    private static Vector2 HalfSize(Car car) => new(car.Collider.Size.X * 0.5f * Shrink, car.Collider.Size.Z * 0.5f * Shrink);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>A car's footprint on the ground: centre, heading and half its width and length.</summary>
+    private readonly record struct Box(Vector2 Centre, Vector2 Heading, Vector2 Half)
+    {
+        private Vector2 Forward => Vector2.Normalize(Heading);
+
+        private Vector2 Side => new(Forward.Y, -Forward.X);
+
+        public bool Overlaps(Box other) =>
+            !Separated(Forward, other) && !Separated(Side, other) && !Separated(other.Forward, other) && !Separated(other.Side, other);
+
+        private bool Separated(Vector2 axis, Box other) =>
+            MathF.Abs(Vector2.Dot(other.Centre - Centre, axis)) > Extent(axis) + other.Extent(axis);
+
+        private float Extent(Vector2 axis) =>
+            MathF.Abs(Vector2.Dot(Side * Half.X, axis)) + MathF.Abs(Vector2.Dot(Forward * Half.Y, axis));
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using System.Text;
+using Engine;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Game;
+using Game.UI;
+using LevelSystem;
+
+namespace Slotwise.Tests;
+
+/// <summary>
+/// The whole game on the headless backend, started the way the program starts it, over a data folder the test
+/// owns; taps go through the backend's touch input, at the screen points of cars and buttons.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string SaveFileName = "PlayerProgress.dat";
+
+    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
+    private bool _disposed;
+
+    public GameSession(string dataDirectory)
+    {
+        DataDirectory = dataDirectory;
+        Directory.CreateDirectory(dataDirectory);
+        Log.ConsoleEnabled = false;
+        Logs = Log.Capture();
+        Backend = new HeadlessBackend();
+        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = 1,
+            StartupAssemblies = [typeof(GameContent).Assembly],
+        });
+        GameContent.Register();
+        Runtime.Start(GameContent.FirstScene);
+    }
+
+    public string DataDirectory { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public LogCapture Logs { get; }
+
+    public string SavePath => Path.Combine(DataDirectory, SaveFileName);
+
+    /// <summary>The level on screen, once the game scene has built one.</summary>
+    public ILevelData? Level => LevelManager.CurrentLevelData.Value;
+
+    public LevelPrefab? Board => Level?.LevelInstance is { } board && board ? board : null;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Runtime.RunFrame();
+    }
+
+    /// <summary>Steps until the condition holds; false when it still does not after <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Runtime.RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>Waits for the game scene to show a built level in state Level, with the screens' animations over.</summary>
+    public bool WaitForPlayableLevel(int maxFrames = 600) => StepUntil(
+        () => SceneManager.ActiveScene.Name == "Game" && GameStateManager.CurrentState == GameState.Level && Board is not null
+              && Board.Cars.Count > 0 && !InputBlocked, maxFrames);
+
+    /// <summary>A screen or popup is animating: the top canvas takes every touch.</summary>
+    public static bool InputBlocked => TopCanvas.Instance is { } top && top && top.IsBlocking;
+
+    /// <summary>A tap at the screen point of the car, through real input; down one frame, up the next.</summary>
+    public void Tap(Car car)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("No main camera.");
+        var p = camera.WorldToScreenPoint(car.Transform.Position);
+        Backend.Tap(new Vector2(p.X, p.Y));
+        Step(2);
+    }
+
+    /// <summary>Taps the middle of the active, enabled button with that object name; false when there is none.</summary>
+    public bool TapButton(string objectName)
+    {
+        if (InputBlocked) return false;
+        var button = EngineObject.FindObjectsOfType<ButtonBase>()
+            .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.isEnabled && b.SceneObject.Name == objectName);
+        if (button is null) return false;
+        var rect = RectTransformUtility.ScreenRect((RectTransform)button.Transform);
+        Backend.Tap(rect.Center);
+        Step(2);
+        return true;
+    }
+
+    /// <summary>Steps until no car of the board moves (or the level ends).</summary>
+    public bool WaitForCarsToStop(int maxFrames = 900) =>
+        StepUntil(() => Board is not { } board || GameStateManager.CurrentState != GameState.Level || board.Cars.All(c => !c.IsMoving), maxFrames);
+
+    /// <summary>The save file's text: its JSON is stored as UTF-8 inside the binary envelope.</summary>
+    public string ReadSaveText() => Encoding.UTF8.GetString(File.ReadAllBytes(SavePath));
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Runtime.Dispose();
+        Logs.Dispose();
+        Log.ConsoleEnabled = _consoleWasEnabled;
+    }
+}
