@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Rendering;
-using Engine.Splines;
+using Engine.Physics;
 using Game;
 using Game.Assets.Environments;
 using Game.Assets.Spots;
@@ -16,7 +16,8 @@ namespace ShotRunner;
 /// ground and scenery of the environment, under the design's own camera. Three cars park at once; four more set
 /// off on frame 50 and the board holds still 0.5 s of game time later, so a run of 60 frames or more shows them
 /// mid-drive, trails behind and path lines ahead.
-/// SLOTWISE_BOARD_ENVIRONMENT names another environment (a Themes value) to lay the same board on.
+/// SLOTWISE_BOARD_ENVIRONMENT names another environment (a Themes value) to lay the same board on;
+/// SLOTWISE_BOARD_DESIGN=lot shows the 30-car lot, with its golden, emergency, ice-locked and long cars, whatever ships.
 /// </summary>
 public sealed class Board30DemoScene : IDemoScene
 {
@@ -31,6 +32,11 @@ public sealed class Board30DemoScene : IDemoScene
 
     // Two car widths and a little more: cars on paths this far apart never touch.
     private const float PathGap = 1.6f;
+
+    private const float ClearRadius = 0.5f;
+
+    // A spot reaches a little past its path's end.
+    private const float BoardMargin = 1.2f;
 
     public string Name => "board30";
 
@@ -66,9 +72,11 @@ public sealed class Board30DemoScene : IDemoScene
             manager.ChangeEnvironmentTheme(Enum.Parse<Themes>(environment));
         camera.BackgroundColor = SkyColour(manager.CurrentEnvironmentTheme);
         ThemeContent.BuildGround();
-        SurroundingsModels.BuildAll(7.2f, 10.6f);
 
-        var design = LargestNormalDesign() is { PuzzlePieceDatas.Length: >= Board30Design.CarCount } shipped ? shipped : Board30Design.Create();
+        var design = Environment.GetEnvironmentVariable("SLOTWISE_BOARD_DESIGN") != "lot"
+                     && LargestNormalDesign() is { PuzzlePieceDatas.Length: >= Board30Design.CarCount } shipped
+            ? shipped
+            : Board30Design.Create();
         var data = new NormalLevelData(1, design, LevelData.DefaultEarnings, 99);
         LevelManager.CurrentLevelData.Value = data;
         data.LoadLevel(data.PrefabPosition);
@@ -79,8 +87,22 @@ public sealed class Board30DemoScene : IDemoScene
         cameraObject.Transform.Rotation = EngineMath.Euler(70f, 0f, 0f);
 
         var level = data.LevelInstance!;
+        var (halfWidth, halfDepth) = Extents(level);
+        SurroundingsModels.BuildAll(halfWidth, halfDepth);
         BoardDressing.Apply(level, manager);
         level.SceneObject.AddComponent<Choreography>().Level = level;
+    }
+
+    // The board's paths and the spots at their ends, with a little room, is what the scenery keeps clear of.
+    private static (float HalfWidth, float HalfDepth) Extents(LevelPrefab level)
+    {
+        float x = 0f, z = 0f;
+        foreach (var p in level.Cars.SelectMany(c => c._follower.LinePath.ConstPositions))
+        {
+            x = MathF.Max(x, MathF.Abs(p.X - level.Transform.Position.X));
+            z = MathF.Max(z, MathF.Abs(p.Z - level.Transform.Position.Z));
+        }
+        return (x + BoardMargin, z + BoardMargin);
     }
 
     private static void RunStartupMethods(System.Reflection.Assembly assembly)
@@ -134,8 +156,8 @@ public sealed class Board30DemoScene : IDemoScene
             if (_driveStart >= 0f && Time.GameTime - _driveStart >= DriveSeconds) Time.TimeScale = 0f;
         }
 
-        // Cars that nothing stands in front of (the game's own test along the drawn path) and whose paths keep
-        // well apart from each other's, so that all of them may drive at once.
+        // Cars that nothing stands in front of, no car nor obstacle, and whose paths keep well apart from each
+        // other's, so that all of them may drive at once.
         private List<Car> ClearApart(int count)
         {
             var chosen = new List<Car>();
@@ -146,11 +168,21 @@ public sealed class Board30DemoScene : IDemoScene
             {
                 if (chosen.Count == count) break;
                 var follower = car._follower;
-                if (follower.IsHitAny(follower.LinePath.GetPoints(car.Transform.Position, SplineDirection.Forward))) continue;
                 var path = follower.LinePath.ConstPositions;
+                if (!IsClear(car, path)) continue;
                 if (chosen.All(other => Gap(path, other._follower.LinePath.ConstPositions) > PathGap)) chosen.Add(car);
             }
             return chosen;
+        }
+
+        // A car's width of room all along the drawn path: nothing but the car itself and the board's ground.
+        private bool IsClear(Car car, List<System.Numerics.Vector3> path)
+        {
+            for (var i = 0; i < path.Count; i += 2)
+                foreach (var other in Physics.OverlapSphere(path[i] + new System.Numerics.Vector3(0f, 0.3f, 0f), ClearRadius))
+                    if (other.Transform != car.Transform && other.Transform != Level.Transform)
+                        return false;
+            return true;
         }
 
         private static float Gap(List<System.Numerics.Vector3> a, List<System.Numerics.Vector3> b)

@@ -4,8 +4,9 @@ using LevelSystem;
 namespace Slotwise.Tests;
 
 /// <summary>
-/// Picks cars to tap on a built board from its own geometry: a car whose body, swept along its path from where
-/// it stands to its spot, overlaps no other car's body is free to go; one whose sweep meets a standing car is blocked.
+/// Plans taps on a built board from its own geometry: a car whose body, swept along its path from where it stands
+/// to its spot, overlaps no other car's body (standing, or parked in its spot) is free to go; one whose sweep meets
+/// a standing car is blocked. The plan is an order of the waiting cars in which each is free when its turn comes.
 /// </summary>
 internal static class BoardPlanner
 {
@@ -14,17 +15,44 @@ internal static class BoardPlanner
     /// <summary>Bodies are taken a little smaller than their colliders, so cars that only graze are not counted as blocking.</summary>
     private const float Shrink = 0.9f;
 
-    public static Car? FreeCar(LevelPrefab board) => Waiting(board).FirstOrDefault(c => IsClear(board, c));
+    /// <summary>The waiting cars in an order that parks them all; null when the geometry allows none.</summary>
+    public static List<Car>? Plan(LevelPrefab board)
+    {
+        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
+        var order = new List<Car>();
+        return Search(board, parked, order) ? order : null;
+    }
 
-    public static Car? BlockedCar(LevelPrefab board) => Waiting(board).FirstOrDefault(c => !IsClear(board, c));
+    /// <summary>A waiting car whose way is blocked right now.</summary>
+    public static Car? BlockedCar(LevelPrefab board)
+    {
+        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
+        return Waiting(board, parked).FirstOrDefault(c => !IsClear(board, c, parked));
+    }
 
-    private static IEnumerable<Car> Waiting(LevelPrefab board) => board.Cars.Where(c => c && !c.IsParked && !c.IsMoving && !c.IsHit);
+    private static bool Search(LevelPrefab board, HashSet<Car> parked, List<Car> order)
+    {
+        var waiting = Waiting(board, parked).ToList();
+        if (waiting.Count == 0) return true;
+        foreach (var car in waiting.Where(c => IsClear(board, c, parked)))
+        {
+            parked.Add(car);
+            order.Add(car);
+            if (Search(board, parked, order)) return true;
+            parked.Remove(car);
+            order.RemoveAt(order.Count - 1);
+        }
+        return false;
+    }
 
-    private static bool IsClear(LevelPrefab board, Car car)
+    private static IEnumerable<Car> Waiting(LevelPrefab board, HashSet<Car> parked) =>
+        board.Cars.Where(c => c && !parked.Contains(c) && !c.IsMoving && !c.IsHit);
+
+    private static bool IsClear(LevelPrefab board, Car car, HashSet<Car> parked)
     {
         if (car._follower.TracedSpline is not { } path) return false;
         var half = HalfSize(car);
-        var others = board.Cars.Where(c => c && !ReferenceEquals(c, car)).Select(Body).ToList();
+        var others = board.Cars.Where(c => c && !ReferenceEquals(c, car)).Select(c => parked.Contains(c) ? ParkedBody(c) : Body(c)).ToList();
         for (var i = 1; i <= Samples; i++)
         {
             var sample = path.Evaluate(i / (double)Samples);
@@ -32,6 +60,12 @@ internal static class BoardPlanner
             if (others.Any(o => o.Overlaps(moving))) return false;
         }
         return true;
+    }
+
+    private static Box ParkedBody(Car car)
+    {
+        var end = car._follower.TracedSpline!.Evaluate(1.0);
+        return new Box(Flat(end.Position), Flat(end.Forward), HalfSize(car));
     }
 
     private static Box Body(Car car) =>

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game;
 using Game.Assets.Environments;
 using Game.Assets.Scenes;
+using Game.Assets.Screens;
 using Game.Controllers;
 using Game.Signals;
 using LevelSystem;
@@ -42,6 +43,7 @@ internal sealed class ReplayBoard : IDisposable
     private readonly SelectionController _selection;
     private readonly Camera _camera;
     private readonly ThemeManager _themes;
+    private readonly LevelView _levelScreen;
     private ReplayCase _case = null!;
     private readonly Action _onSelection;
     private readonly Action _onHit;
@@ -76,8 +78,6 @@ internal sealed class ReplayBoard : IDisposable
         LevelSystemHooks.LevelLoader = new LevelSystemBoardLoader();
         LevelSystemHooks.SetMoveCount = moves => BoardFlow.MoveCount = moves;
         GameConstants.Initialize();
-        // The opening scene's installer sets up the signals the board fires (input blocks, popups).
-        SignalSystem.Initialize(new DiContainer());
 
         // What the game scene holds before a level is built: the themes, the trail pool, the board camera and the touch selection.
         var scene = new SceneObject("GameScene");
@@ -94,6 +94,13 @@ internal sealed class ReplayBoard : IDisposable
         // The game scene's board camera looks down at a fixed pitch; each board sets only its size and position.
         cameraObject.Transform.Rotation = EngineMath.Euler(GameScene.BoardCameraPitch, 0f, 0f);
         _selection = new SelectionController();
+
+        // The level screen over the board: a touch on its counters or buttons reaches no car.
+        var container = ProjectContext.Instance.Container;
+        SignalSystem.Initialize(container);
+        ScreenTweens.Install();
+        _levelScreen = LevelScreen.Build(null);
+        container.Inject(_levelScreen);
 
         _onSelection = () =>
         {
@@ -132,7 +139,7 @@ internal sealed class ReplayBoard : IDisposable
         {
             if (data.LevelInstance is not { } level) return "the loader built no board";
             Level = level;
-            BoardFlow.OnStateChanged.SafeInvoke(BoardFlow.CurrentState);
+            GameStateManager.ChangeState(StateOf(replayCase.Mode));
             var failure = Play(plan);
             // A failure the game only logs is still a failure of the design's play.
             var errors = Errors().Skip(errorsBefore).Take(1).ToList();
@@ -155,9 +162,6 @@ internal sealed class ReplayBoard : IDisposable
     /// <summary>Taps of the last replay that only started a car again after a red light held it.</summary>
     public int HeldTaps { get; private set; }
 
-    /// <summary>Game seconds from the first move to the completion.</summary>
-    public double PlaySeconds { get; private set; }
-
     private string? Play(SolveResult plan)
     {
         if (!Settle()) return "the board never came to rest after it was built";
@@ -173,7 +177,7 @@ internal sealed class ReplayBoard : IDisposable
         }
 
         for (var i = 0; i < CompletionFrames && _completions == 0; i++) _runtime.RunFrame();
-        PlaySeconds = Time.GameTime - start;
+        var playSeconds = Time.GameTime - start;
         for (var i = 0; i < CompletionFrames; i++) _runtime.RunFrame();
         if (_hits > 0) return $"after the last tap: crashed into a {_hitKind}";
         if (_completions == 0)
@@ -183,8 +187,8 @@ internal sealed class ReplayBoard : IDisposable
         }
         if (_completions > 1) return $"the level completed {_completions} times";
         if (_case.Budget is { } budget && MovesUsed > budget) return $"won in {MovesUsed} moves, over the budget of {budget}";
-        if (_case.Timer > TimeSpan.Zero && PlaySeconds > _case.Timer.TotalSeconds)
-            return $"won after {PlaySeconds:0.0} s of play, past the clock of {_case.Timer.TotalSeconds:0} s";
+        if (_case.Timer > TimeSpan.Zero && playSeconds > _case.Timer.TotalSeconds)
+            return $"won after {playSeconds:0.0} s of play, past the clock of {_case.Timer.TotalSeconds:0} s";
         return null;
     }
 
@@ -277,7 +281,8 @@ internal sealed class ReplayBoard : IDisposable
         : car.IsAttachedToRope ? "tied by a rope"
         : car.IsFollowerStop ? "held by a red light"
         : !car.Available ? "the car was not available"
-        : "the touch found no car, or the car is frozen";
+        : car.CarType == CarTypes.LockedIceCar ? "still frozen in its ice"
+        : "the touch found no car";
 
     // Rest means no car follows its path and no officer is on his way; a watched car held by a light on the way is noted.
     private bool Settle(Car? watched = null)

@@ -69,6 +69,11 @@ public class LevelSolverTests
             Piece(At(0, 0), At(0, 10)),
             Piece(At(-5, 0), At(5, 0)),
             Piece(At(-5, 6), At(0, 6))).WithPolice(),
+        // A's start is on B's way; with C free the officer can never hold the player up.
+        ["police, room to spare"] = () => Design(
+            Piece(At(0, 0), At(0, 10)),
+            Piece(At(-5, 0), At(5, 0)),
+            Piece(At(10, 0), At(10, 10))).WithPolice(),
     };
 
     public static TheoryData<string, bool, int, int[]?> Cases => new()
@@ -83,19 +88,36 @@ public class LevelSolverTests
         { "rope", true, 3, [2, 0, 1] },
         { "cylinder", true, 2, [1, 0] },
         { "police", true, 5, null },
+        { "police, room to spare", true, 3, null },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Proves_the_known_answer(string board, bool solved, int minTaps, int[]? taps)
     {
-        var result = LevelSolver.Solve(BoardGeometry.Build(Fixtures[board]()));
+        var geometry = BoardGeometry.Build(Fixtures[board]());
+        var result = LevelSolver.Solve(geometry);
 
         Assert.Equal(solved, result.Solved);
         if (!solved) return;
         Assert.Equal(minTaps, result.MinTaps);
         Assert.Equal(minTaps, result.Taps.Count);
         if (taps is not null) Assert.Equal(taps, result.Taps);
+        if (geometry.PoliceCount == 0) AssertWins(geometry, result.Taps);
+    }
+
+    // Plays the line through the board's rules: every tap must start a move that does not crash, and the last
+    // must leave every car parked.
+    private static void AssertWins(BoardGeometry geometry, IReadOnlyList<int> taps)
+    {
+        var rules = new BoardRules(geometry);
+        var state = rules.Initial;
+        foreach (var tap in taps)
+        {
+            Assert.True(rules.CanMove(state, tap), $"tap {tap} after {state.Moves} moves: {rules.Explain(state, tap)}");
+            state = rules.Move(state, tap);
+        }
+        Assert.True(rules.IsWon(state));
     }
 
     public static TheoryData<string, string> Unsolvable => new()
@@ -134,20 +156,43 @@ public class LevelSolverTests
         Assert.Equal(36, result.MinTaps);
     }
 
-    [Fact]
-    public void Free_cars_do_not_widen_the_search()
+    [Theory]
+    [InlineData("barrier", 5 + 16)]
+    [InlineData("bomb", 5 + 16 + 1)]
+    public void Free_cars_do_not_widen_the_search(string counter, int minTaps)
     {
-        // A barrier keeps every move's parity in play; which free car moves when changes nothing and must not be
-        // searched. The free cars fix the parity, so the line is the return puzzle's plus one park each.
+        // A barrier (or a bomb) makes the number of moves matter, so no car may simply be parked at once; yet
+        // which free car moves when changes nothing and must not be searched.
         var design = Fixtures["return needed"]();
-        design.PuzzlePieceDatas[0].WithBarrier(0.95f, open: false);
+        if (counter == "barrier") design.PuzzlePieceDatas[0].WithBarrier(0.95f, open: false);
         var free = Enumerable.Range(0, 16).Select(i => Piece(At(10 + 3 * i, 0), At(10 + 3 * i, 10)));
         design.PuzzlePieceDatas = [.. design.PuzzlePieceDatas, .. free];
+        if (counter == "bomb") design.PuzzlePieceDatas = [.. design.PuzzlePieceDatas, Piece(At(-20, 0), At(-20, 10), CarTypes.BombCar, bombCount: 40)];
 
         var result = LevelSolver.Solve(BoardGeometry.Build(design), new SolverOptions { MaxStates = 5_000 });
 
         Assert.True(result.Solved, result.Reason);
-        Assert.Equal(5 + 16, result.MinTaps);
+        Assert.True(result.Minimal);
+        Assert.Equal(minTaps, result.MinTaps);
+    }
+
+    [Fact]
+    public void Parts_apart_from_the_barrier_are_solved_alone()
+    {
+        // Ten chains of three that never meet the return puzzle or its barrier: their parks only turn the barrier.
+        var design = Fixtures["return needed"]();
+        design.PuzzlePieceDatas[0].WithBarrier(0.95f, open: false);
+        var chains = Enumerable.Range(0, 10).SelectMany(c => Enumerable.Range(0, 3)
+            .Select(j => Piece(At(20 + 3 * j, 30 + 14 * c), At(23 + 3 * j, 40 + 14 * c)).Through(At(23 + 3 * j, 30 + 14 * c))));
+        design.PuzzlePieceDatas = [.. design.PuzzlePieceDatas, .. chains];
+
+        var result = LevelSolver.Solve(BoardGeometry.Build(design), new SolverOptions { MaxStates = 5_000 });
+
+        Assert.True(result.Solved, result.Reason);
+        AssertWins(BoardGeometry.Build(design), result.Taps);
+        Assert.Equal("decomposed", result.Method);
+        Assert.True(result.Minimal);
+        Assert.Equal(33 + 2, result.MinTaps);
     }
 
     [Fact]
@@ -174,12 +219,14 @@ public class LevelSolverTests
         Assert.Equal("needs 5 taps; the budget is 4", result.Reason);
     }
 
-    [Fact]
-    public void Police_strategy_wins_against_every_officer_choice()
+    [Theory]
+    [InlineData("police")]
+    [InlineData("police, room to spare")]
+    public void Police_strategy_wins_against_every_officer_choice(string board)
     {
-        var minTaps = LevelSolver.Solve(BoardGeometry.Build(Fixtures["police"]())).MinTaps;
+        var minTaps = LevelSolver.Solve(BoardGeometry.Build(Fixtures[board]())).MinTaps;
 
-        var lines = PlayEveryOfficerChoice(() => LevelSolver.Solve(BoardGeometry.Build(Fixtures["police"]())).Strategy!, 3, minTaps).ToList();
+        var lines = PlayEveryOfficerChoice(() => LevelSolver.Solve(BoardGeometry.Build(Fixtures[board]())).Strategy!, 3, minTaps).ToList();
 
         Assert.True(lines.Count > 1);
         Assert.All(lines, won => Assert.True(won, "a line of the strategy did not win within the worst case"));

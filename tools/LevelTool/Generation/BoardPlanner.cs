@@ -24,7 +24,7 @@ internal static class BoardPlanner
     /// <summary>The board's half size for a car count; small boards fit one floor of the car park.</summary>
     public static Vector2 BoardHalf(int cars, bool small)
     {
-        var area = cars * (cars <= 8 ? 9.5f : 9f) + 14f;
+        var area = cars * (cars <= 8 ? 9.5f : cars <= 18 ? 9f : 9.5f) + 14f;
         var width = MathF.Sqrt(area / 1.35f);
         var depth = width * 1.35f;
         width = MathF.Max(width, 6f);
@@ -53,7 +53,7 @@ internal static class BoardPlanner
             if (!AddCar(rng, plan, CarTypes.Casual, target, request.Tangle > 0.5f) && !AddCar(rng, plan, CarTypes.Casual, target, false))
                 break;
         }
-        var needed = request.Cars <= 6 ? request.Cars : (int)MathF.Ceiling(request.Cars * 0.85f);
+        var needed = request.Cars <= 6 ? request.Cars : (int)MathF.Ceiling(request.Cars * 0.8f);
         return plan.Cars.Count >= needed ? plan : null;
     }
 
@@ -155,11 +155,17 @@ internal static class BoardPlanner
         var start = car.StartBox.Inflate(RestGap / 2f);
         var spot = car.SpotBox.Inflate(RestGap / 2f);
         if (start.Overlaps(spot)) return false;
+        // Models may touch; the hair taken off stays within what the file's thousandths can show.
+        var startLook = car.StartLook.Inflate(-0.0004f);
+        var spotLook = car.SpotLook.Inflate(-0.0004f);
+        if (startLook.Overlaps(spotLook)) return false;
         foreach (var other in plan.Cars)
         {
             var a = other.StartBox.Inflate(RestGap / 2f);
             var b = other.SpotBox.Inflate(RestGap / 2f);
             if (start.Overlaps(a) || start.Overlaps(b) || spot.Overlaps(a) || spot.Overlaps(b)) return false;
+            if (startLook.Overlaps(other.StartLook) || startLook.Overlaps(other.SpotLook)) return false;
+            if (spotLook.Overlaps(other.StartLook) || spotLook.Overlaps(other.SpotLook)) return false;
         }
         foreach (var walk in plan.PedestrianWalks)
             if (car.Sweeps(walk)) return false;

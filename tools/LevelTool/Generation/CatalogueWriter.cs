@@ -71,7 +71,8 @@ public static class CatalogueWriter
                 ["level_design_id"] = Id(d),
                 ["move_count"] = d.Budget,
                 ["reward"] = 200,
-                ["timer"] = Clock(34 + Cars(d)),
+                // The call's countdown runs from the start: leave a slow player twice the solver's driving and more.
+                ["timer"] = Clock(Math.Max(34 + Cars(d), 2 * (d.EmergencyStartSeconds ?? 0) + 15), up: true),
             }));
         });
 
@@ -159,7 +160,8 @@ public static class CatalogueWriter
         new(designs.Select(d => new JObject { ["level_design_id"] = Id(d), ["move_count"] = d.Budget }));
 
     /// <summary>A time limit in whole five seconds, as the records write time spans.</summary>
-    private static string Clock(float seconds) => TimeSpan.FromSeconds(MathF.Round(seconds / 5f) * 5f).ToString("c");
+    private static string Clock(double seconds, bool up = false) =>
+        TimeSpan.FromSeconds((up ? Math.Ceiling(seconds / 5) : Math.Round(seconds / 5)) * 5).ToString("c");
 
     private static List<int> Shuffle(Random rng, IEnumerable<int> ids)
     {

@@ -75,12 +75,14 @@ public sealed class LevelGenerator
         {
             result = LevelSolver.Solve(geometry, _options);
         }
-        catch (NotSupportedException ex)
+        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
         {
-            return Reject(request, ex.Message);
+            // A board the solver cannot take is simply not kept.
+            return Reject(request, $"{ex.GetType().Name}: {ex.Message}");
         }
         if (!result.Solved || result.MinTaps <= 0) return Reject(request, result.Reason ?? "not solved");
-        return new GeneratedDesign(request, config, result.MinTaps, result.MinTaps + Math.Max(0, request.Slack), plan.Placed, attempts);
+        return new GeneratedDesign(request, config, result.MinTaps, result.MinTaps + Math.Max(0, request.Slack), plan.Placed, attempts,
+            result.EmergencyStartSeconds);
     }
 
     /// <summary>Set LEVELTOOL_TRACE to hear why candidates are turned down.</summary>

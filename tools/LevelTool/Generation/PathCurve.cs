@@ -50,16 +50,18 @@ internal sealed class PathCurve
         return total;
     }
 
-    public static PathCurve Build(IReadOnlyList<Vector2> points, float step)
+    /// <summary>The curve through the points, each rounded to the thousandths the level file keeps.</summary>
+    public static PathCurve Build(IReadOnlyList<Vector2> given, float step)
     {
-        if (points.Count < 2) throw new ArgumentException("A path needs two points.", nameof(points));
+        if (given.Count < 2) throw new ArgumentException("A path needs two points.", nameof(given));
+        var points = given.Select(p => new Vector2(MathF.Round(p.X * 1000f) / 1000f, MathF.Round(p.Y * 1000f) / 1000f)).ToArray();
         var dense = new List<Vector2>();
-        for (var j = 0; j + 1 < points.Count; j++)
+        for (var j = 0; j + 1 < points.Length; j++)
         {
             var p1 = points[j];
             var p2 = points[j + 1];
             var p0 = j > 0 ? points[j - 1] : 2f * p1 - p2;
-            var p3 = j + 2 < points.Count ? points[j + 2] : 2f * p2 - p1;
+            var p3 = j + 2 < points.Length ? points[j + 2] : 2f * p2 - p1;
             var (a, b, c, d) = Segment(p0, p1, p2, p3);
             for (var k = j == 0 ? 0 : 1; k <= StepsPerSegment; k++)
             {
@@ -90,10 +92,11 @@ internal sealed class PathCurve
             var to = positions[Math.Min(count - 1, s + 1)];
             yaws[s] = Heading.Yaw(to - from);
         }
-        // The ends face the way the game's spline leaves its first point and enters its last.
-        yaws[0] = Heading.Yaw(positions[1] - positions[0]);
-        yaws[^1] = Heading.Yaw(positions[^1] - positions[^2]);
-        return new PathCurve([.. points], positions, yaws, length);
+        // The ends face exactly the way the game's spline leaves its first point and enters its last: along the
+        // first and the last run of control points (the open ends mirror their neighbours).
+        yaws[0] = Heading.Yaw(points[1] - points[0]);
+        yaws[^1] = Heading.Yaw(points[^1] - points[^2]);
+        return new PathCurve(points, positions, yaws, length);
     }
 
     private static (Vector2 A, Vector2 B, Vector2 C, Vector2 D) Segment(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)

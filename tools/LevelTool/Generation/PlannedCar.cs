@@ -28,6 +28,8 @@ internal sealed class PlannedCar
         }
         StartBox = CarFootprint.At(type, positions[0], curve.Yaws[0]);
         SpotBox = CarFootprint.At(type, positions[^1], curve.Yaws[^1]);
+        StartLook = CarFootprint.Look(type, positions[0], curve.Yaws[0]);
+        SpotLook = CarFootprint.Look(type, positions[^1], curve.Yaws[^1]);
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         foreach (var box in _sweep)
@@ -47,6 +49,11 @@ internal sealed class PlannedCar
     public FlatBox StartBox { get; }
 
     public FlatBox SpotBox { get; }
+
+    /// <summary>The ground the car's model takes up at its start and at its spot.</summary>
+    public FlatBox StartLook { get; }
+
+    public FlatBox SpotLook { get; }
 
     /// <summary>Corners of the rectangle that holds everything the car sweeps.</summary>
     public Vector2 Min { get; }

@@ -197,6 +197,18 @@ internal sealed class BoardRules
     /// </summary>
     public bool IsToggle(int m) => (_toggles & (1UL << m)) != 0;
 
+    /// <summary>True when parking the car now would stand in the way of a car still at its start.</summary>
+    public bool ParksInTheWay(in BoardState s, int m)
+    {
+        var bit = 1UL << m;
+        for (var k = 0; k < Count; k++)
+            if (k != m && (s.Parked & (1UL << k)) == 0 && (_hitsSpot[k] & bit) != 0) return true;
+        return false;
+    }
+
+    /// <summary>True for a car whose way crosses a barrier or drawbridge: it can go only while that one lets it.</summary>
+    public bool CrossesFlipper(int m) => _hitsFlipper[m] != 0;
+
     /// <summary>
     /// Cars that can never leave whatever happens, each with why: a pedestrian's walk on the way, a car in the way
     /// both at its start and at its spot, two cars each on the other's way out, or a rope nothing can reach.
@@ -266,6 +278,9 @@ internal sealed class BoardRules
     /// <summary>Moves still needed at the least: cars not parked and pool moves not played.</summary>
     public int Remaining(in BoardState s) => BitOperations.PopCount(All & ~s.Parked) + PoolSize - s.Pool;
 
+    /// <summary>True when a pool move is left and starting it sets off no bomb.</summary>
+    public bool CanMovePool(in BoardState s) => s.Pool < PoolSize && Explosion(s, -1) is null;
+
     /// <summary>The board after the next pool move.</summary>
     public BoardState MovePool(in BoardState s) => s with { Pool = s.Pool + 1, Moves = s.Moves + 1 };
 
@@ -311,8 +326,8 @@ internal sealed class BoardRules
     public bool MindsBarriers(IEnumerable<int> part) =>
         part.Any(m => _hitsFlipper[m] != 0 || (_ice & (1UL << m)) != 0 || _bombs.Any(b => b.Piece == m));
 
-    /// <summary>True when bombs, ice or police make the count of moves matter beyond the barriers' parity.</summary>
-    public bool CountsMoves => _ice != 0 || _bombs.Length > 0 || Officers > 0;
+    /// <summary>True when the number of moves made matters: barriers and drawbridges read its parity, bombs and ice its count.</summary>
+    public bool MovesMatter => HasFlippers || _ice != 0 || _bombs.Length > 0;
 
     /// <summary>The board as built, before any officer has chosen.</summary>
     public BoardState Initial => Settle(new BoardState(0, 0, 0, 0, BoardState.NoBlocks, -1));

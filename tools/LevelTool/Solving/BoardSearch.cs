@@ -29,6 +29,7 @@ internal sealed class BoardSearch
                 return new SolveResult { Solved = false, Reason = "never parked: " + string.Join(", ", stuck), ExploredStates = _explored };
             if (_rules.Officers == 0 && Greedy() is { } line) return Finish(line, "greedy");
             if (Decomposed() is { } split) return split;
+            if (_rules.Officers > 0 && PoliceGreedy() is { } parksOnce) return parksOnce;
             var plain = BestFirst();
             if (_rules.Officers == 0 || !plain.Solved) return plain;
             return AgainstPolice(plain.MinTaps);
@@ -83,13 +84,18 @@ internal sealed class BoardSearch
             var rank = new int[_rules.Count];
             for (var m = 0; m < rank.Length; m++)
             {
-                // First design order; then cars that only turn barriers kept for last, then first; then shuffles.
+                // First design order; then cars that only turn barriers kept for last, then first; then cars
+                // that cross a barrier taken while it lets them (with and without the turners kept); then shuffles.
                 var toggle = _rules.IsToggle(m);
+                var crosses = _rules.CrossesFlipper(m);
+                var n = _rules.Count;
                 rank[m] = attempt switch
                 {
                     0 => m,
-                    1 => (toggle ? _rules.Count : 0) + m,
-                    2 => (toggle ? 0 : _rules.Count) + m,
+                    1 => (toggle ? n : 0) + m,
+                    2 => (toggle ? 0 : n) + m,
+                    3 => (crosses ? 0 : n) + m,
+                    4 => (crosses ? 0 : toggle ? 2 * n : n) + m,
                     _ => random.Next(),
                 };
             }
@@ -107,10 +113,17 @@ internal sealed class BoardSearch
         while (s.Parked != _rules.All)
         {
             var pick = -1;
+            var pickOrder = (0, 0, 0);
             for (var m = 0; m < _rules.Count; m++)
             {
                 if (BoardRules.IsParked(s, m) || !_rules.CanMove(s, m)) continue;
-                if (pick < 0 || (Urgency(m), rank[m]).CompareTo((Urgency(pick), rank[pick])) < 0) pick = m;
+                // A car that would park in another's way waits while anything else can go.
+                var order = (Urgency(m), _rules.ParksInTheWay(s, m) ? 1 : 0, rank[m]);
+                if (pick < 0 || order.CompareTo(pickOrder) < 0)
+                {
+                    pick = m;
+                    pickOrder = order;
+                }
             }
             if (pick < 0) return null;
             s = _rules.Move(s, pick);
@@ -118,6 +131,64 @@ internal sealed class BoardSearch
             _explored++;
         }
         return taps;
+    }
+
+    // Against the police, a fixed way of picking (the first free car in an order of preference) is tried against
+    // every choice of the officers; when it parks each car once whatever they do, no line can be shorter.
+    private SolveResult? PoliceGreedy()
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var rank = new int[_rules.Count];
+            for (var m = 0; m < rank.Length; m++)
+                rank[m] = attempt switch
+                {
+                    0 => m,
+                    1 => (_rules.IsToggle(m) ? _rules.Count : 0) + m,
+                    _ => (_rules.IsToggle(m) ? 0 : _rules.Count) + m,
+                };
+            int Pick(BoardState s)
+            {
+                var pick = -1;
+                var pickOrder = (0, 0, 0);
+                for (var m = 0; m < _rules.Count; m++)
+                {
+                    if (BoardRules.IsParked(s, m) || !_rules.CanMove(s, m)) continue;
+                    var order = (Urgency(m), _rules.ParksInTheWay(s, m) ? 1 : 0, rank[m]);
+                    if (pick < 0 || order.CompareTo(pickOrder) < 0)
+                    {
+                        pick = m;
+                        pickOrder = order;
+                    }
+                }
+                return pick;
+            }
+
+            var memo = new Dictionary<StateKey, bool>();
+            bool Wins(BoardState s)
+            {
+                if (s.Parked == _rules.All) return true;
+                var key = _rules.KeyOf(s);
+                if (memo.TryGetValue(key, out var known)) return known;
+                Tick();
+                var m = Pick(s);
+                var won = m >= 0 && _rules.OfficerChoices(s, m, _rules.Move(s, m)).All(Wins);
+                memo[key] = won;
+                return won;
+            }
+
+            var roots = _rules.OfficerChoices(_rules.Initial, -1, _rules.Initial).ToList();
+            if (!roots.All(Wins)) continue;
+            var line = new List<int>();
+            for (var s = roots[0]; s.Parked != _rules.All;)
+            {
+                var m = Pick(s);
+                line.Add(m);
+                s = _rules.OfficerChoices(s, m, _rules.Move(s, m)).First();
+            }
+            return Finish(line, "police-greedy", new PoliceStrategy(_rules, Pick).Next);
+        }
+        return null;
     }
 
     private int Urgency(int m) =>
@@ -157,7 +228,7 @@ internal sealed class BoardSearch
                     BoardState next;
                     if (m == PoolTap)
                     {
-                        if (s.Pool >= _rules.PoolSize) continue;
+                        if (!_rules.CanMovePool(s)) continue;
                         next = _rules.MovePool(s);
                     }
                     else
@@ -186,20 +257,22 @@ internal sealed class BoardSearch
         return new SolveResult { Solved = false, Reason = Stuck(everParked, best), ExploredStates = _explored };
     }
 
-    // A barrier couples every part of the board through the parity of the moves. Parts whose cars cross no
-    // barrier are solved alone, and their moves become a pool the rest of the board may play at any time to
-    // turn the barriers. The line is valid; it is the fewest taps unless an extra round trip in such a part
-    // would have turned the barriers more cheaply, which the pool does not offer.
+    // Barriers (through the parity of the moves), bombs and ice (through their count) couple every part of the
+    // board. Parts whose cars cross no barrier and count no moves are solved alone, and their moves become a pool
+    // the rest of the board may play at any time, to turn the barriers or count down the ice. Any winning line plays at least each part's own fewest moves and a park per other car;
+    // it beats the pool's best only with an extra round trip inside such a part, two taps more than that bound.
+    // So the pool's best is the fewest taps whenever it is within two taps of the bound.
     private SolveResult? Decomposed()
     {
-        if (!_rules.HasFlippers || _rules.CountsMoves || _rules.PoolSize > 0) return null;
+        if (!_options.SolvePartsAlone || !_rules.MovesMatter || _rules.Officers > 0 || _rules.PoolSize > 0) return null;
         var parts = _rules.Parts();
         var free = parts.Where(p => !_rules.MindsBarriers(p)).ToList();
         var core = parts.Where(p => _rules.MindsBarriers(p)).SelectMany(p => p).Order().ToList();
         if (free.Count == 0 || core.Count == 0) return null;
 
         var pool = new List<int>();
-        var alone = new SolverOptions { MaxStates = _options.MaxStates, TimeLimit = _options.TimeLimit, CarSpeed = _options.CarSpeed };
+        var exact = true;
+        var alone = new SolverOptions { MaxStates = _options.MaxStates / 2, TimeLimit = _options.TimeLimit / 2, CarSpeed = _options.CarSpeed };
         foreach (var part in free)
         {
             part.Sort();
@@ -207,16 +280,27 @@ internal sealed class BoardSearch
             var answer = search.Run();
             _explored += answer.ExploredStates;
             if (!answer.Solved) return null;
+            exact &= answer.Minimal;
             pool.AddRange(answer.Taps.Select(t => part[t]));
         }
 
         var coreSearch = new BoardSearch(new BoardRules(_rules.Geometry.Subset(core, withBarriers: true), pool.Count), alone);
-        var coreAnswer = coreSearch.BestFirst();
+        SolveResult coreAnswer;
+        try
+        {
+            coreAnswer = coreSearch.BestFirst();
+        }
+        catch (SearchLimitException)
+        {
+            // The pool's count multiplies the states; the whole board's own search may still do better.
+            _explored += coreSearch._explored;
+            return null;
+        }
         _explored += coreAnswer.ExploredStates;
         if (!coreAnswer.Solved) return null;
         var next = 0;
         var line = coreAnswer.Taps.Select(t => t == PoolTap ? pool[next++] : core[t]).ToList();
-        return Finish(line, "decomposed", minimal: line.Count == _rules.Count);
+        return Finish(line, "decomposed", minimal: exact && line.Count <= core.Count + pool.Count + 2);
     }
 
     private string Stuck(ulong everParked, BoardState best)
@@ -241,7 +325,8 @@ internal sealed class BoardSearch
         {
             if (!roots.All(r => Win(r, d, memo))) continue;
             var line = WorstLine(roots, d, memo);
-            var strategy = new PoliceStrategy(_rules, memo, this, d);
+            var depth = d;
+            var strategy = new PoliceStrategy(_rules, s => WinningTap(s, Math.Max(0, depth - s.Moves), memo));
             return Finish(line, "and-or", strategy.Next, d);
         }
         return new SolveResult

@@ -7,18 +7,15 @@ namespace LevelTool.Solving;
 internal sealed class PoliceStrategy
 {
     private readonly BoardRules _rules;
-    private readonly Dictionary<StateKey, BoardSearch.Entry> _memo;
-    private readonly BoardSearch _search;
-    private readonly int _depth;
+    private readonly Func<BoardState, int> _tap;
     private BoardState? _state;
     private int _lastTap = -1;
 
-    public PoliceStrategy(BoardRules rules, Dictionary<StateKey, BoardSearch.Entry> memo, BoardSearch search, int depth)
+    /// <summary>A strategy that answers with <paramref name="tap"/> of the state it has followed the board to.</summary>
+    public PoliceStrategy(BoardRules rules, Func<BoardState, int> tap)
     {
         _rules = rules;
-        _memo = memo;
-        _search = search;
-        _depth = depth;
+        _tap = tap;
     }
 
     public int Next(BoardObservation seen)
@@ -39,7 +36,7 @@ internal sealed class PoliceStrategy
             state = state with { Parked = parked, Officers = BoardState.WithBlock(BoardState.NoBlocks, 0, seen.PoliceBlockedPiece), Moves = seen.MovesMade };
 
         _state = state;
-        _lastTap = _search.WinningTap(state, Math.Max(0, _depth - seen.MovesMade), _memo);
+        _lastTap = _tap(state);
         return _lastTap;
     }
 

@@ -14,4 +14,7 @@ public sealed class SolverOptions
 
     /// <summary>The cars' cruising speed (world units per second), for the emergency car's timing.</summary>
     public float CarSpeed { get; init; } = LevelSystem.PuzzlePiecePrefab.BaseSpeed;
+
+    /// <summary>Lets the search solve the board's independent parts alone; off only to check that it agrees.</summary>
+    internal bool SolvePartsAlone { get; init; } = true;
 }

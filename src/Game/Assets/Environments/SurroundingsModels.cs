@@ -57,9 +57,9 @@ public static class SurroundingsModels
         switch (environment)
         {
             case Themes.DefaultMode:
-                Lawn(a, b, Hex("#86CC6E"), Hex("#DCE1E8"));
-                foreach (var p in a.Hedge(0.75f, 1.1f)) Bush(b, p, a.Scale(0.9f, 1.2f), Hex(a.Pick("#5BAF4C", "#66BA55")));
-                foreach (var p in a.Around(46, margin: 1.9f)) Tree(b, p, a.Scale(0.9f, 1.35f), Hex(a.Pick("#6CC25A", "#58B14B", "#86D06A")));
+                Lawn(a, b, Hex("#8FCB66"), Hex("#DCE1E8"));
+                foreach (var p in a.Hedge(0.75f, 1.1f)) Bush(b, p, a.Scale(0.9f, 1.2f), Hex(a.Pick("#4E9F45", "#58AA4C")));
+                foreach (var p in a.Around(46, margin: 1.9f)) Tree(b, p, a.Scale(0.9f, 1.35f), Hex(a.Pick("#4FA64A", "#5DB552", "#3F9447")));
                 foreach (var p in a.Around(40, margin: 1.4f)) Flower(b, p, Hex(a.Pick("#FF6B8B", "#FFFFFF", "#FFD23F", "#B38CFF")));
                 foreach (var p in a.Edge(8)) Bench(b, p + new Vector3(MathF.Sign(p.X) * 0.7f, 0f, 0f), a.SideYaw(p), Hex("#C98B55"));
                 break;

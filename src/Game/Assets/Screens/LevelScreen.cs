@@ -46,21 +46,31 @@ public static class LevelScreen
         // Coins: the shared coin counter at the top right.
         CoinCounter(rect, observeChanges: true);
 
-        // The extreme challenges' clock, under the move counter.
+        // The extreme challenges' clock, under the move counter: a draining bar behind the time left.
         var clock = Panel("LevelTimer", rect, Paper, corners: 1.6f);
-        Place(clock.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(360, 96));
+        Place(clock.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 96));
         Drop(clock, 6f, 0.22f);
-        var track = Panel("Track", clock.RectTransform, PaperTint, corners: 3f);
-        Place(track.RectTransform, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(226, 34));
-        var fill = Panel("Fill", track.RectTransform, Go, corners: 3f);
-        Stretch(fill.RectTransform);
+        var track = Panel("Track", clock.RectTransform, PaperTint, corners: 2.2f);
+        Stretch(track.RectTransform, 12);
+        track.RectTransform.OffsetMin = new Vector2(96, 12);
+        // A plain bar: a filled rounded sprite would squeeze its corners as it drains.
+        var fill = Image("Fill", track.RectTransform, Go);
+        Stretch(fill.RectTransform, 6);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        var clockIcon = Image("Dial", clock.RectTransform, Sky, UISprites.Ring);
-        Place(clockIcon.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(80, 80));
-        var clockText = Text("Time", clockIcon.RectTransform, "00:00", 26, LevelView.CalmColor);
+        var dial = Image("Dial", clock.RectTransform, Sky, UISprites.Circle);
+        Place(dial.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(72, 72));
+        var hands = Image("Ring", dial.RectTransform, Paper, UISprites.Ring);
+        Stretch(hands.RectTransform, 10);
+        var clockText = Text("Time", track.RectTransform, "00:00", 48, LevelView.CalmColor);
         Stretch(clockText.RectTransform);
-        var timer = new LevelTimerInfo { Object = clock.SceneObject, Text = clockText, Fill = fill };
+        var timer = new LevelTimerInfo
+        {
+            Object = clock.SceneObject,
+            Text = clockText,
+            Fill = fill,
+            Gradient = new Gradient(new GradientKey(0f, Alarm), new GradientKey(0.5f, Coin), new GradientKey(1f, Go)),
+        };
         clock.SceneObject.SetActive(false);
 
         var pause = RoundButton("PauseButton", rect, UIIcon.Pause, Sky, SkyDeep, new Vector2(0, 1), new Vector2(36, -176), 120);

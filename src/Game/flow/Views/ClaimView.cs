@@ -106,6 +106,9 @@ public class ClaimView : Behaviour
     {
         if (first.Object is not { } source || !source) return null;
         var copy = Instantiate(source, source.Transform.Parent);
+        // A copy taken mid-flight carries the source's coins, which no effect owns.
+        foreach (var child in copy.Transform.Children.ToArray())
+            if (child.Name == CoinParticles.CoinName) Destroy(child.SceneObject);
         var item = new ClaimObject
         {
             Object = copy,

@@ -9,6 +9,9 @@ namespace Game;
 /// <summary>The interface's coin particles: coins burst from the object and fly to a target rectangle, more of them for a higher rate.</summary>
 public class CoinParticles : Behaviour
 {
+    /// <summary>The name of the coin objects a burst adds under the effect.</summary>
+    public const string CoinName = "Coin";
+
     /// <summary>Seconds a coin takes to reach the target.</summary>
     public const float FlightTime = 0.7f;
 
@@ -35,7 +38,7 @@ public class CoinParticles : Behaviour
         var count = BurstCount;
         for (var i = 0; i < count; i++)
         {
-            var so = new SceneObject("Coin", null, rectTransform: true);
+            var so = new SceneObject(CoinName, null, rectTransform: true);
             so.Transform.SetParent(parent, false);
             var image = so.AddComponent<Image>();
             image.Sprite = UISprites.Icon(UIIcon.Coin);

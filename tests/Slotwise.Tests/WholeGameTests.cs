@@ -1,0 +1,111 @@
+using Engine;
+using Game;
+using Game.Ads;
+using LevelSystem;
+
+namespace Slotwise.Tests;
+
+/// <summary>The whole game, headless, from a fresh data folder: start-up, play, fail, win, pay, save and resume.</summary>
+public class WholeGameTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-whole-game", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void A_new_player_fails_wins_and_is_paid_through_the_first_levels_and_resumes_after_a_restart()
+    {
+        int coins;
+        using (var game = new GameSession(_dir))
+        {
+            game.Step();
+            Assert.Equal("Opening", SceneManager.ActiveScene.Name);
+            Assert.True(game.WaitForPlayableLevel(), "the game scene shows a level");
+            Assert.Equal(1, game.Level!.Level);
+            Assert.Contains(game.Logs.Entries, e => e.Message == "New User Registered!!");
+            Assert.Contains(game.Logs.Entries, e => e.Message.StartsWith("[Startup] First playable frame ", StringComparison.Ordinal));
+
+            FailAndRetry(game);
+            coins = WinAndClaim(game, 1, 0);
+            coins = WinAndClaim(game, 2, coins);
+            Assert.Equal(3, game.Level!.Level);
+            Assert.Equal(GameState.Level, GameStateManager.CurrentState);
+            // The interstitial gate counts the level on screen.
+            Assert.Equal(3, AdManager.Instance!.GameContext.CurrentLevel);
+        }
+
+        // Saved at once on the way out, and after every change before it.
+        var save = File.ReadAllText(Path.Combine(_dir, GameSession.SaveFileName));
+        Assert.Contains("\"level\":3,", save);
+        Assert.Contains($"\"coin\":{coins},", save);
+
+        using (var again = new GameSession(_dir))
+        {
+            Assert.True(again.WaitForPlayableLevel());
+            Assert.Equal(3, again.Level!.Level);
+            Assert.Equal(coins, UserDataManager.Progress.CoinAmount);
+            Assert.DoesNotContain(again.Logs.Entries, e => e.Message == "New User Registered!!");
+        }
+    }
+
+    [Fact]
+    public void A_damaged_save_is_set_aside_with_an_error_and_a_new_player_starts()
+    {
+        Directory.CreateDirectory(_dir);
+        var damaged = "this is not a save file"u8.ToArray();
+        File.WriteAllBytes(Path.Combine(_dir, GameSession.SaveFileName), damaged);
+
+        using var game = new GameSession(_dir);
+        Assert.True(game.WaitForPlayableLevel(), "the game starts all the same");
+
+        Assert.Equal(1, game.Level!.Level);
+        Assert.Contains(game.Logs.Entries, e => e.Message == "New User Registered!!");
+        Assert.Contains(game.Logs.Entries, e => e.Severity == LogSeverity.Error);
+        var aside = Assert.Single(Directory.GetFiles(_dir, GameSession.SaveFileName + ".corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+    }
+
+    // A car driven into another crashes; the fail screen's "No thanks" builds the same level again.
+    private static void FailAndRetry(GameSession game)
+    {
+        var level = game.Level!.Level;
+        var blocked = BoardPlanner.BlockedCar(game.Board!);
+        Assert.True(blocked is not null, $"level {level} has a car that must wait for another");
+        game.Tap(blocked);
+        Assert.True(game.StepUntil(() => GameStateManager.CurrentState == GameState.FailView, 600), "the crash fails the level");
+        var failedBoard = game.Board;
+
+        Assert.True(game.StepUntil(() => game.TapButton(ScreenButtons.FailNoThanks), 600), "the fail screen offers \"No thanks\"");
+        Assert.True(game.WaitForPlayableLevel());
+        Assert.Equal(level, game.Level!.Level);
+        Assert.True(LevelManager.FailedOnCurrentLevel);
+        Assert.NotSame(failedBoard, game.Board);
+    }
+
+    // Taps the cars in an order that parks them all, then takes the success screen's plain payment.
+    private static int WinAndClaim(GameSession game, int level, int coinsBefore)
+    {
+        Assert.Equal(level, game.Level!.Level);
+        var earnings = ((LevelSystem.LevelData)game.Level).EarningsInLevel;
+        var plan = BoardPlanner.Plan(game.Board!);
+        Assert.True(plan is not null, $"level {level}: an order parks every car");
+        foreach (var car in plan)
+        {
+            Assert.Equal(GameState.Level, GameStateManager.CurrentState);
+            game.Tap(car);
+            game.WaitForCarsToStop();
+            game.Step(2);
+        }
+        Assert.True(game.StepUntil(() => GameStateManager.CurrentState == GameState.SuccessView, 120), $"level {level} is won");
+        Assert.Equal(level + 1, UserDataManager.Progress.Level);
+        Assert.Equal(coinsBefore, UserDataManager.Progress.CoinAmount);
+
+        Assert.True(game.StepUntil(() => game.TapButton(ScreenButtons.SuccessNextLevel), 600), "the success screen offers the next level");
+        Assert.True(game.WaitForPlayableLevel());
+        Assert.Equal(coinsBefore + earnings, UserDataManager.Progress.CoinAmount);
+        return coinsBefore + earnings;
+    }
+}
