@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Platform;
@@ -8,7 +9,8 @@ namespace Slotwise.Bench;
 
 /// <summary>
 /// Proving the hardest shipped design: the one whose proof looks at the most board states (then the most cars).
-/// Once with the board's geometry built from the design, once on geometry built beforehand.
+/// Once with the board's geometry built from the design, once on geometry built beforehand; and a 34-car chain
+/// whose barrier forces a return, on geometry built beforehand.
 /// </summary>
 [MemoryDiagnoser]
 public class SolverBench
@@ -18,6 +20,7 @@ public class SolverBench
     private LevelSystemData _design = null!;
     private BoardGeometry _geometry = null!;
     private int? _budget;
+    private BoardGeometry _chain = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +35,7 @@ public class SolverBench
             .OrderByDescending(x => x.Result.ExploredStates)
             .ThenByDescending(x => x.Geometry.Cars.Count)
             .First();
+        _chain = BoardGeometry.Build(Chain(34));
         _design = hardest.Design.Data!;
         _geometry = hardest.Geometry;
         _budget = hardest.Design.MoveBudget;
@@ -44,6 +48,26 @@ public class SolverBench
 
     [Benchmark]
     public SolveResult ProveOnBuiltBoard() => LevelSolver.Solve(_geometry, new SolverOptions { MoveBudget = _budget });
+
+    /// <summary>34 cars, each leaving through the next one's start, with a barrier on the last to go that forces a return.</summary>
+    [Benchmark]
+    public SolveResult ProveChainOf34() => LevelSolver.Solve(_chain);
+
+    private static LevelSystemData Chain(int cars)
+    {
+        var pieces = Enumerable.Range(0, cars)
+            .Select(i => new LevelSystemPuzzlePieceData
+            {
+                Paths = [new Vector3(3 * i, 0f, 0f), new Vector3(3 * i + 3, 0f, 0f), new Vector3(3 * i + 3, 0f, 10f)],
+            })
+            .ToArray();
+        pieces[0].BarrierData = new LevelSystemObstacleData { IsOwner = true, IsOpen = true, FollowerData = new LevelSystemFollowerData { Percent = 0.8f } };
+        return new LevelSystemData
+        {
+            DesignData = new LevelSystemDesignData { LevelID = 1, LevelType = LevelSystem.LevelType.Normal },
+            PuzzlePieceDatas = pieces,
+        };
+    }
 
     [GlobalCleanup]
     public void Cleanup()

@@ -1,3 +1,6 @@
+using LevelTool.Commands;
+using Newtonsoft.Json.Linq;
+
 namespace LevelTool.Tests.Generation;
 
 public class CommandLineTests
@@ -25,6 +28,29 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void VerifyNamesADesignItsBudgetCannotCoverAndFails()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "leveltool-verify-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(RepoPaths.FindResources()!, copy);
+            var info = Path.Combine(copy, "Config", "level_info_config.json");
+            var record = JObject.Parse(File.ReadAllText(info));
+            record["level_info"]!.Single(r => (int)r["level_design_id"]! == 3)["move_count"] = 1;
+            File.WriteAllText(info, record.ToString());
+
+            var error = new StringWriter();
+            Assert.Equal(1, Program.Run(["verify", "--resources", copy], new StringWriter(), error));
+            Assert.Contains("FAILED Normal 3:", error.ToString());
+            Assert.DoesNotContain("Normal 4:", error.ToString());
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+    }
+
+    [Fact]
     public void ShowPrintsTheDesignAndItsSolution()
     {
         var output = new StringWriter();
@@ -33,5 +59,15 @@ public class CommandLineTests
         Assert.Contains("Normal 2: 3 cars", text);
         Assert.Contains("car 0 Casual", text);
         Assert.Contains("solution (3 taps)", text);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }

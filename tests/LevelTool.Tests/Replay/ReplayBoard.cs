@@ -17,7 +17,8 @@ namespace LevelTool.Tests.Replay;
 /// <summary>
 /// Designs played headless one after another, the way the game plays its levels: the game's start-up methods
 /// register the templates, one theme manager dresses the cars of every board, the mode's level data has the
-/// loader build the board, and every move is a touch on the screen point where the board camera shows the car.
+/// loader build the board under the level screen, and every move is a touch on the screen point where the board
+/// camera shows the car.
 /// It stands in for the level controller only where the board reports to it: it takes a move per selection,
 /// counts crashes and completions, and takes the models back and destroys the board before the next one.
 /// </summary>
@@ -43,7 +44,6 @@ internal sealed class ReplayBoard : IDisposable
     private readonly SelectionController _selection;
     private readonly Camera _camera;
     private readonly ThemeManager _themes;
-    private readonly LevelView _levelScreen;
     private ReplayCase _case = null!;
     private readonly Action _onSelection;
     private readonly Action _onHit;
@@ -95,12 +95,12 @@ internal sealed class ReplayBoard : IDisposable
         cameraObject.Transform.Rotation = EngineMath.Euler(GameScene.BoardCameraPitch, 0f, 0f);
         _selection = new SelectionController();
 
-        // The level screen over the board: a touch on its counters or buttons reaches no car.
+        // The signals the board fires (input blocks, popups) travel on the project container's bus, as the opening
+        // scene sets it up; the level screen shows over the board in the level state, and a touch on its buttons reaches no car.
         var container = ProjectContext.Instance.Container;
         SignalSystem.Initialize(container);
         ScreenTweens.Install();
-        _levelScreen = LevelScreen.Build(null);
-        container.Inject(_levelScreen);
+        container.Inject(LevelScreen.Build(null));
 
         _onSelection = () =>
         {

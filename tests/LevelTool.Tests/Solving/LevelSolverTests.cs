@@ -76,30 +76,30 @@ public class LevelSolverTests
             Piece(At(10, 0), At(10, 10))).WithPolice(),
     };
 
-    public static TheoryData<string, bool, int, int[]?> Cases => new()
+    public static TheoryData<string, int, int[]?> Cases => new()
     {
-        { "forced order", true, 3, [0, 1, 2] },
-        { "forced order reversed", true, 3, [2, 1, 0] },
-        { "barrier parity", true, 5, [1, 2, 1, 0, 1] },
-        { "return needed", true, 5, [1, 2, 1, 0, 1] },
-        { "bomb", true, 2, [1, 0] },
-        { "ice", true, 4, [0, 0, 0, 1] },
-        { "tunnel", true, 2, [0, 1] },
-        { "rope", true, 3, [2, 0, 1] },
-        { "cylinder", true, 2, [1, 0] },
-        { "police", true, 5, null },
-        { "police, room to spare", true, 3, null },
+        { "forced order", 3, [0, 1, 2] },
+        { "forced order reversed", 3, [2, 1, 0] },
+        { "barrier parity", 5, [1, 2, 1, 0, 1] },
+        { "return needed", 5, [1, 2, 1, 0, 1] },
+        { "bomb", 2, [1, 0] },
+        { "ice", 4, [0, 0, 0, 1] },
+        { "tunnel", 2, [0, 1] },
+        { "rope", 3, [2, 0, 1] },
+        { "cylinder", 2, [1, 0] },
+        { "police", 5, null },
+        { "police, room to spare", 3, null },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Proves_the_known_answer(string board, bool solved, int minTaps, int[]? taps)
+    public void Proves_the_known_answer(string board, int minTaps, int[]? taps)
     {
         var geometry = BoardGeometry.Build(Fixtures[board]());
         var result = LevelSolver.Solve(geometry);
 
-        Assert.Equal(solved, result.Solved);
-        if (!solved) return;
+        Assert.True(result.Solved, result.Reason);
+        Assert.True(result.Minimal);
         Assert.Equal(minTaps, result.MinTaps);
         Assert.Equal(minTaps, result.Taps.Count);
         if (taps is not null) Assert.Equal(taps, result.Taps);
@@ -207,6 +207,20 @@ public class LevelSolverTests
 
         Assert.Equal([0, 1], result.Taps);
         Assert.InRange(result.EmergencyStartSeconds!.Value, 2.0 + 0.17, 2.0 + 0.2);
+    }
+
+    [Fact]
+    public void Moves_past_a_traffic_light_are_counted_but_cost_no_tap()
+    {
+        var lit = Piece(At(0, 0), At(0, 10));
+        lit.TrafficLightData = new LevelSystemTrafficLightData { IsOwner = true, FollowerData = new LevelSystemFollowerData { Percent = 0.5f } };
+        var unlit = Piece(At(5, 0), At(5, 10));
+        unlit.TrafficLightData = new LevelSystemTrafficLightData { IsOwner = true, FollowerData = new LevelSystemFollowerData { Percent = 0f } };
+
+        var result = LevelSolver.Solve(BoardGeometry.Build(Design(lit, unlit)));
+
+        Assert.Equal(2, result.MinTaps);
+        Assert.Equal(1, result.LightPasses);
     }
 
     [Fact]

@@ -14,8 +14,6 @@ internal static class BoardPlanner
     /// <summary>Free ground between two cars at rest.</summary>
     public const float RestGap = 0.16f;
 
-    public static readonly int[] Stats = new int[8];
-
     private const int CandidatesPerCar = 8;
     private const int SamplesPerCar = 400;
 
@@ -67,11 +65,9 @@ internal static class BoardPlanner
         for (var sample = 0; sample < SamplesPerCar && found < CandidatesPerCar; sample++)
         {
             var car = Sample(rng, plan, type, angled);
-            if (car is null) { Stats[0]++; continue; }
-            if (!FitsAtRest(plan, car)) { Stats[1]++; continue; }
+            if (car is null || !FitsAtRest(plan, car)) continue;
             var edges = EdgesOf(plan, car, plan.Cars.Count);
-            if (edges is null) { Stats[2]++; continue; }
-            if (!WithNewNode(plan.Order, edges)) { Stats[3]++; continue; }
+            if (edges is null || !WithNewNode(plan.Order, edges)) continue;
             found++;
             var score = MathF.Abs(edges.Count - wantedEdges) + (float)rng.NextDouble() * 0.5f;
             if (score < bestScore)
@@ -142,10 +138,10 @@ internal static class BoardPlanner
             points.Add(at);
         }
         var curve = PathCurve.Build(points, PlannedCar.Step);
-        if (curve.Length < 2.4f) { Stats[4]++; return null; }
-        if (curve.SharpestTurnPerUnit(PlannedCar.Step) > 55f || MathF.Abs(curve.TotalTurn()) > 140f) { Stats[5]++; return null; }
+        if (curve.Length < 2.4f) return null;
+        if (curve.SharpestTurnPerUnit(PlannedCar.Step) > 55f || MathF.Abs(curve.TotalTurn()) > 140f) return null;
         var car = new PlannedCar(type, curve);
-        if (!plan.Inside(car.Min, 0.15f) || !plan.Inside(car.Max, 0.15f)) { Stats[6]++; return null; }
+        if (!plan.Inside(car.Min, 0.15f) || !plan.Inside(car.Max, 0.15f)) return null;
         return car;
     }
 

@@ -90,7 +90,7 @@ public sealed class LevelGenerator
 
     private static GeneratedDesign? Reject(DesignRequest request, string why)
     {
-        if (Trace) Console.Error.WriteLine($"  {request}: {why} [{string.Join(",", BoardPlanner.Stats)}]");
+        if (Trace) Console.Error.WriteLine($"  {request}: {why}");
         return null;
     }
 

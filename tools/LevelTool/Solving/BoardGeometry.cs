@@ -139,10 +139,12 @@ public sealed class BoardGeometry
         return new BoardGeometry(Data, cars, obstacles, ropes, PoliceCount);
     }
 
+    /// <summary>The same board with its police officers left out.</summary>
+    internal BoardGeometry WithoutPolice() => new(Data, [.. Cars], [.. Obstacles], [.. Ropes], 0);
+
     /// <summary>The collider box of a car of the kind standing at a pose.</summary>
     public static OrientedBox CarBox(CarTypes carType, Vector3 position, Quaternion rotation)
     {
-        using var scope = EngineScope.Enter();
         var (center, size) = GameParts.Get().CarCollider(carType);
         return OrientedBox.FromCollider(position, rotation, center, size);
     }
@@ -224,7 +226,9 @@ public sealed class BoardGeometry
         }
         // The farthest a corner of the collider stands from the point the car turns about.
         var reach = center.Length() + (size * 0.5f).Length();
-        return new CarSweep(piece, carType, record.BombCarMoveCount, length, poses, percents, hiddenFrom, hiddenTo, cutsFrom, reach);
+        // The loader builds no light at percent 0.
+        var light = record.TrafficLightData is { IsOwner: true } data && data.FollowerData.Percent != 0f;
+        return new CarSweep(piece, carType, record.BombCarMoveCount, length, poses, percents, hiddenFrom, hiddenTo, cutsFrom, reach, light);
     }
 
     private static OrientedBox OnPath(Spline spline, float percent, (Vector3 Center, Vector3 Size) collider)

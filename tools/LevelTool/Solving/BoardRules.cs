@@ -285,8 +285,8 @@ internal sealed class BoardRules
     public BoardState MovePool(in BoardState s) => s with { Pool = s.Pool + 1, Moves = s.Moves + 1 };
 
     /// <summary>
-    /// The board's parts that no car links (by sweep, rope or button), each as its pieces; with
-    /// <see cref="MindsBarriers"/> telling whether any car of the part crosses a barrier or drawbridge.
+    /// The board's parts, each as its pieces: cars that sweeps, ropes and buttons link belong to one part, and no
+    /// car of a part meets anything of another (barriers and drawbridges aside, which every part shares).
     /// </summary>
     public List<List<int>> Parts()
     {
@@ -423,7 +423,7 @@ internal sealed class BoardRules
         foreach (var s in Choose(after, free, 0)) yield return s;
     }
 
-    /// <summary>Cars the car's sweep meets at rest in this state (for explanations).</summary>
+    /// <summary>Why the car cannot go now (refused, would crash, would set off a bomb), or "free".</summary>
     public string Explain(in BoardState s, int m) =>
         Refusal(s, m) ?? (Crash(s, m) is { } crash ? "would hit " + crash : Explosion(s, m) ?? "free");
 

@@ -4,9 +4,10 @@ using System.Numerics;
 namespace LevelTool.Solving;
 
 /// <summary>
-/// The proof: a greedy pass first (every car parked once is the fewest taps there can be), else a best-first
-/// search over board states with the cars not yet parked as its bound; with police officers on the board, an
-/// AND-OR search that must win against every car the officers may block.
+/// The proof: a greedy pass first (every car parked once is the fewest taps there can be), then the board split
+/// into parts where moves are counted, else a best-first search over board states with the cars not yet parked
+/// as its bound; with police officers on the board, a fixed way of picking tried against every officer choice,
+/// else an AND-OR search that must win against every car the officers may block.
 /// </summary>
 internal sealed class BoardSearch
 {
@@ -29,10 +30,13 @@ internal sealed class BoardSearch
                 return new SolveResult { Solved = false, Reason = "never parked: " + string.Join(", ", stuck), ExploredStates = _explored };
             if (_rules.Officers == 0 && Greedy() is { } line) return Finish(line, "greedy");
             if (Decomposed() is { } split) return split;
-            if (_rules.Officers > 0 && PoliceGreedy() is { } parksOnce) return parksOnce;
-            var plain = BestFirst();
-            if (_rules.Officers == 0 || !plain.Solved) return plain;
-            return AgainstPolice(plain.MinTaps);
+            if (_rules.Officers == 0) return BestFirst();
+            if (PoliceGreedy() is { } parksOnce) return parksOnce;
+            // Without the officers the board is a plain one, with every shortcut; its answer bounds the worst case.
+            var plain = new BoardSearch(new BoardRules(_rules.Geometry.WithoutPolice()), _options).Run();
+            _explored += plain.ExploredStates;
+            if (!plain.Solved) return new SolveResult { Solved = false, Reason = plain.Reason, MinTaps = plain.MinTaps, ExploredStates = _explored };
+            return AgainstPolice(plain.Minimal ? plain.MinTaps : _rules.Count);
         }
         catch (SearchLimitException ex)
         {
@@ -57,6 +61,7 @@ internal sealed class BoardSearch
             ExploredStates = _explored,
             Reason = within ? null : $"needs {min} taps; the budget is {budget}",
             EmergencyStartSeconds = EmergencySeconds(taps),
+            LightPasses = taps.Count(t => t >= 0 && _rules.Geometry.Cars[t].HasTrafficLight),
         };
     }
 
@@ -68,6 +73,8 @@ internal sealed class BoardSearch
         var seconds = 0.0;
         foreach (var tap in taps)
         {
+            // A pool move's car is not on this board; the whole board's line is timed once it is put together.
+            if (tap < 0) continue;
             if (cars[tap].CarType == LevelSystem.CarTypes.Emergency) return seconds;
             seconds += cars[tap].PathLength / speed + GameParts.Get().RampDelay;
         }

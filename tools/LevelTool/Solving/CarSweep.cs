@@ -22,8 +22,9 @@ public sealed class CarSweep
     private readonly bool[] _hidden;
 
     internal CarSweep(int piece, CarTypes carType, int bombMoveCount, float pathLength, OrientedBox[] poses, double[] percents,
-        double hiddenFrom, double hiddenTo, double cutsFrom, float pivotReach)
+        double hiddenFrom, double hiddenTo, double cutsFrom, float pivotReach, bool hasTrafficLight)
     {
+        HasTrafficLight = hasTrafficLight;
         Piece = piece;
         CarType = carType;
         BombMoveCount = bombMoveCount;
@@ -63,6 +64,7 @@ public sealed class CarSweep
         HiddenFrom = source.HiddenFrom;
         HiddenTo = source.HiddenTo;
         CutsFrom = source.CutsFrom;
+        HasTrafficLight = source.HasTrafficLight;
         BoundsMin = source.BoundsMin;
         BoundsMax = source.BoundsMax;
         _boxes = source._boxes;
@@ -81,6 +83,9 @@ public sealed class CarSweep
 
     /// <summary>Starts a bomb car allows; unused for other kinds.</summary>
     public int BombMoveCount { get; }
+
+    /// <summary>A traffic light stands on the path: a red light may hold the car, which then takes one more tap.</summary>
+    public bool HasTrafficLight { get; }
 
     /// <summary>The path's world length.</summary>
     public float PathLength { get; }

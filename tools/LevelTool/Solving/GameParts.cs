@@ -37,10 +37,11 @@ internal sealed class GameParts
     /// <summary>Where a rope is pinned on each car's model.</summary>
     public Vector3 RopePin => RopeConnectPrefab.ModelConnectionPoint;
 
-    /// <summary>The sizes, read once per process inside an engine scope.</summary>
+    /// <summary>The sizes, read once per process (inside an engine scope the first time).</summary>
     public static GameParts Get()
     {
         if (_cached is not null) return _cached;
+        using var scope = EngineScope.Enter();
         return _cached = Read();
     }
 

@@ -31,6 +31,12 @@ public sealed class SolveResult
     /// <summary>True when <see cref="MinTaps"/> is proven the fewest; false when it is only a line that wins.</summary>
     public bool Minimal { get; init; } = true;
 
+    /// <summary>
+    /// Moves of <see cref="Taps"/> that pass a traffic light. A player who times the tap never has a car held; a
+    /// car held by a red light takes one more tap to drive on, so a budget that must forgive mistimed taps adds these.
+    /// </summary>
+    public int LightPasses { get; init; }
+
     /// <summary>How the proof was found: "greedy", "search" or "and-or".</summary>
     public string? Method { get; init; }
 

@@ -38,6 +38,7 @@ public static class OpeningScene
 
     public static void Build(Scene scene)
     {
+        using var __s = Game.Installers.StartupTrace.Span("OpeningScene.Build");
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.BackgroundColor = Sky;
 
@@ -116,6 +117,7 @@ public static class OpeningScene
         {
             yield return () =>
             {
+                using var __s = Game.Installers.StartupTrace.Span("preload pack " + pack);
                 for (var i = 0; i < VehicleModels.ModelCount(pack); i++) Resources.LoadPrefab(VehicleAssets.PrefabPath(pack, i));
             };
         }

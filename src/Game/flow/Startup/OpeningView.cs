@@ -73,6 +73,7 @@ public class OpeningView : MavoCanvas
 
     protected override void Start()
     {
+        StartupTrace.Mark("OpeningView.Start");
         _gameSceneLoad = SceneManager.LoadSceneAsync(nameof(MavoScene.Game));
         _gameSceneLoad.AllowSceneActivation = false;
         StartCoroutine(LoadDependencies());
@@ -91,24 +92,31 @@ public class OpeningView : MavoCanvas
 
     private IEnumerator LoadDependencies()
     {
+        StartupTrace.Mark("deps start");
         yield return null;
         yield return null;
+        StartupTrace.Mark("deps 2 frames");
         StartCoroutine(Preload());
 
         var config = _configManager ?? throw new InvalidOperationException("The opening screen was not injected.");
-        config.OnInitialize();
+        using (StartupTrace.Span("config.OnInitialize")) config.OnInitialize();
         while (!config.IsInitialized) yield return null;
+        StartupTrace.Mark("config ready");
         yield return AnimateBar(0.3f);
 
-        UserDataManager.Initialize();
+        using (StartupTrace.Span("userdata")) UserDataManager.Initialize();
         while (!UserDataManager.IsUserDataLoaded) yield return null;
+        StartupTrace.Mark("userdata ready");
         yield return AnimateBar(0.6f);
 
         _adManager?.Initialize(UserDataManager.Progress.UserId ?? string.Empty, config.ConfigData, BuildInfo.Current.BuildEnvironment);
         _notificationManager?.Initialize(config.ConfigData);
+        StartupTrace.Mark("ads");
         yield return AnimateBar(1f);
+        StartupTrace.Mark("bar full");
         while (!_preloaded) yield return null;
 
+        StartupTrace.Mark("preloaded; activate");
         if (!ShowUpdatePopupIfNecessary()) AllowGameScene();
     }
 
@@ -119,6 +127,7 @@ public class OpeningView : MavoCanvas
         {
             try
             {
+                using var __s = StartupTrace.Span("preload step");
                 step();
             }
             catch (Exception ex)
@@ -131,6 +140,7 @@ public class OpeningView : MavoCanvas
             frame.Restart();
         }
         _preloaded = true;
+        StartupTrace.Mark("preload done");
     }
 
     private IEnumerator AnimateBar(float target)
