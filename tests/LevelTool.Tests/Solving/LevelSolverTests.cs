@@ -210,7 +210,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void Moves_past_a_traffic_light_are_counted_but_cost_no_tap()
+    public void Moves_past_a_traffic_light_are_counted_and_the_budget_covers_a_hold_at_each()
     {
         var lit = Piece(At(0, 0), At(0, 10));
         lit.TrafficLightData = new LevelSystemTrafficLightData { IsOwner = true, FollowerData = new LevelSystemFollowerData { Percent = 0.5f } };
@@ -221,6 +221,13 @@ public class LevelSolverTests
 
         Assert.Equal(2, result.MinTaps);
         Assert.Equal(1, result.LightPasses);
+
+        // A mistimed tap leaves the car held at red: the budget must cover the extra tap after green.
+        var tight = LevelSolver.Solve(BoardGeometry.Build(Design(lit, unlit)), new SolverOptions { MoveBudget = 2 });
+        var covered = LevelSolver.Solve(BoardGeometry.Build(Design(lit, unlit)), new SolverOptions { MoveBudget = 3 });
+        Assert.False(tight.Solved);
+        Assert.Contains("red light", tight.Reason);
+        Assert.True(covered.Solved);
     }
 
     [Fact]

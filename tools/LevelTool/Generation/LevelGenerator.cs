@@ -81,7 +81,7 @@ public sealed class LevelGenerator
             return Reject(request, $"{ex.GetType().Name}: {ex.Message}");
         }
         if (!result.Solved || result.MinTaps <= 0) return Reject(request, result.Reason ?? "not solved");
-        return new GeneratedDesign(request, config, result.MinTaps, result.MinTaps + Math.Max(0, request.Slack), plan.Placed, attempts,
+        return new GeneratedDesign(request, config, result.MinTaps, result.MinTaps + result.LightPasses + Math.Max(0, request.Slack), plan.Placed, attempts,
             result.EmergencyStartSeconds);
     }
 

@@ -49,7 +49,9 @@ internal sealed class BoardSearch
     {
         var min = minTaps ?? taps.Count;
         var budget = _options.MoveBudget;
-        var within = budget is null || min <= budget;
+        // A car that meets a red light stops and needs one more tap after green; the budget must cover it.
+        var lightPasses = taps.Count(t => t >= 0 && _rules.Geometry.Cars[t].HasTrafficLight);
+        var within = budget is null || min + lightPasses <= budget;
         return new SolveResult
         {
             Solved = within,
@@ -59,9 +61,11 @@ internal sealed class BoardSearch
             Method = method,
             Minimal = minimal,
             ExploredStates = _explored,
-            Reason = within ? null : $"needs {min} taps; the budget is {budget}",
+            Reason = within ? null
+                : lightPasses > 0 ? $"needs {min} taps and up to {lightPasses} more at red lights; the budget is {budget}"
+                : $"needs {min} taps; the budget is {budget}",
             EmergencyStartSeconds = EmergencySeconds(taps),
-            LightPasses = taps.Count(t => t >= 0 && _rules.Geometry.Cars[t].HasTrafficLight),
+            LightPasses = lightPasses,
         };
     }
 

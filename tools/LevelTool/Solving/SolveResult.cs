@@ -33,7 +33,7 @@ public sealed class SolveResult
 
     /// <summary>
     /// Moves of <see cref="Taps"/> that pass a traffic light. A player who times the tap never has a car held; a
-    /// car held by a red light takes one more tap to drive on, so a budget that must forgive mistimed taps adds these.
+    /// car held by a red light takes one more tap to drive on, so a design is solved only when its budget covers these too.
     /// </summary>
     public int LightPasses { get; init; }
 
