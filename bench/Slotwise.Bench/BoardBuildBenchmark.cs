@@ -9,11 +9,17 @@ namespace Slotwise.Bench;
 
 /// <summary>
 /// Building the largest shipped board: the level object, every piece with its car, path and path line, and the
-/// level object's start. Each build is destroyed again in the same run, after the frame that removes it.
+/// level object's start. The build is a warm one, as the game's from the second level on: the templates are
+/// registered once and already built, and the build's code has run long enough to be compiled fully, because the
+/// setup builds and destroys boards for a while before measuring. Each measured board is destroyed again between
+/// iterations, by the frame after it.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardBuildBenchmark
 {
+    // The runtime compiles hot code fully only once it has run a while; the game's first level gives it that time.
+    private static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(3);
+
     private EngineRuntime? _runtime;
     private string _dataDir = null!;
     private LevelSystemData _design = null!;
@@ -33,6 +39,12 @@ public class BoardBuildBenchmark
             .Select(LevelSystemConverter.ConvertPrefabData)
             .MaxBy(d => d.PuzzlePieceDatas.Length)!;
         Console.WriteLine($"// Largest shipped design: {_design.DesignData.LevelType} {_design.DesignData.LevelID}, {_design.PuzzlePieceDatas.Length} pieces");
+        var warming = System.Diagnostics.Stopwatch.StartNew();
+        while (warming.Elapsed < WarmTime)
+        {
+            BuildLargestBoard();
+            DestroyBoard();
+        }
     }
 
     [Benchmark]

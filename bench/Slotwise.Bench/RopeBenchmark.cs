@@ -20,8 +20,7 @@ public class RopeBenchmark
     private const int Cars = 20;
     private const int Ropes = 3;
 
-    private EngineRuntime _runtime = null!;
-    private string _dataDir = null!;
+    private BenchRuntime _run = null!;
     private readonly List<Rope> _ropes = [];
 
     [Params(true, false)]
@@ -31,8 +30,7 @@ public class RopeBenchmark
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
-        _runtime = EngineRuntime.Create(new HeadlessBackend { StepSeconds = 0.02 }, new RuntimeOptions { DataDirectory = _dataDir });
+        _run = new BenchRuntime(new HeadlessBackend { StepSeconds = 0.02 });
         GameLayers.Define();
         for (var i = 0; i < Cars; i++)
         {
@@ -67,16 +65,12 @@ public class RopeBenchmark
                 _ropes.Add(rope);
             }
         }
-        for (var i = 0; i < 100; i++) _runtime.RunFrame();
+        for (var i = 0; i < 100; i++) _run.Runtime.RunFrame();
     }
 
     [Benchmark]
-    public void PhysicsStep() => _runtime.RunFrame();
+    public void PhysicsStep() => _run.Runtime.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
-    }
+    public void Cleanup() => _run.Dispose();
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Platform;
 using LevelSystem.Data;
 using LevelTool.Solving;
 
@@ -15,8 +14,7 @@ namespace Slotwise.Bench;
 [MemoryDiagnoser]
 public class SolverBench
 {
-    private EngineRuntime? _runtime;
-    private string _dataDir = null!;
+    private BenchRuntime? _run;
     private LevelSystemData _design = null!;
     private BoardGeometry _geometry = null!;
     private int? _budget;
@@ -26,8 +24,7 @@ public class SolverBench
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
-        _runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDir, ResourceRoot = FindResources() });
+        _run = new BenchRuntime(resourceRoot: BenchRuntime.FindResources());
         var hardest = LevelVerifier.ReadShipped()
             .Where(d => d.Data is not null)
             .Select(d => (Design: d, Geometry: BoardGeometry.Build(d.Data!)))
@@ -70,20 +67,5 @@ public class SolverBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime?.Dispose();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
-    }
-
-    // The benchmark runs from its own build folder; the shipped resources sit at the repository's root.
-    private static string FindResources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "resources", "LevelFiles");
-            if (Directory.Exists(candidate)) return Path.Combine(dir.FullName, "resources");
-        }
-        throw new DirectoryNotFoundException("No resources/LevelFiles folder above " + AppContext.BaseDirectory);
-    }
+    public void Cleanup() => _run?.Dispose();
 }

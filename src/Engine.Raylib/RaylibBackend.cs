@@ -14,11 +14,6 @@ namespace Engine.Raylib;
 public sealed class RaylibBackend : IPlatformBackend
 {
     private static int _windowOpen;
-    // TEMPORARY profiling (H8)
-    private static readonly DateTime TStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-    private static readonly bool TOn = Environment.GetEnvironmentVariable("SLOTWISE_TRACE") == "1";
-    private static double TNow => (DateTime.Now - TStart).TotalMilliseconds;
-    private int _tframes;
 
     private readonly SceneRenderer _scene;
     private readonly OverlayRenderer _overlay = new();
@@ -45,11 +40,8 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("A raylib window is already open; dispose its backend first.");
         try
         {
-            var __w = TNow;
             OpenWindow(title, width, height, resizable, antialiasing);
-            if (TOn) Console.Error.WriteLine($"[T] {TNow,7:0.0} window {TNow-__w:0.0}");
             _scene = new SceneRenderer();
-            if (TOn) Console.Error.WriteLine($"[T] {TNow,7:0.0} scenerenderer");
         }
         catch
         {
@@ -126,11 +118,8 @@ public sealed class RaylibBackend : IPlatformBackend
         var width = RL.GetRenderWidth();
         var height = RL.GetRenderHeight();
         RL.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor));
-        var __t0 = TNow;
         _scene.DrawScene(frame, width, height, _font);
-        var __t1 = TNow;
         _overlay.Draw(frame.Overlay, width, height, _font);
-        if (TOn && _tframes < 400) Console.Error.WriteLine($"[T] {TNow,7:0.0} render#{_tframes} scene {__t1-__t0:0.0} overlay {TNow-__t1:0.0}");
         // Flushed now so a screenshot taken before presenting holds everything.
         Rlgl.DrawRenderBatchActive();
         _scene.EndFrame();
@@ -145,10 +134,7 @@ public sealed class RaylibBackend : IPlatformBackend
             RL.SetTargetFPS(Math.Max(0, targetFrameRate));
         }
         if (!_drawing) RL.BeginDrawing();
-        var __t = TNow;
         RL.EndDrawing();
-        if (TOn && _tframes < 400) Console.Error.WriteLine($"[T] {TNow,7:0.0} endframe#{_tframes} present {TNow-__t:0.0}");
-        _tframes++;
         _drawing = false;
     }
 

@@ -17,7 +17,6 @@ public static class Program
     /// <summary>Runs the game with the given arguments; returns the process exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        Game.Installers.StartupTrace.Mark("main");
         var options = CommandLineOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -49,6 +48,8 @@ public static class Program
             return ExitFailure;
         }
 
+        // The window takes a while to open; the first frames' other wait is done meanwhile on a worker thread.
+        Game.Installers.StartupWarmUp.Begin();
         IPlatformBackend backend;
         try
         {
@@ -60,15 +61,11 @@ public static class Program
             return ExitFailure;
         }
 
-        Game.Installers.StartupTrace.Mark("backend");
         using (backend)
         using (var runtime = EngineRuntime.Create(backend, runtimeOptions))
         {
-            Game.Installers.StartupTrace.Mark("runtime");
             GameContent.Register();
-            Game.Installers.StartupTrace.Mark("registered");
             runtime.Start(GameContent.FirstScene);
-            Game.Installers.StartupTrace.Mark("started");
             var ok = runtime.Run(options.Frames, options.ScreenshotPath);
             if (!ok)
             {

@@ -1,24 +1,12 @@
 namespace Slotwise.Tests;
 
 /// <summary>Draws a simulated rewarded ad over the preview board in a real window and checks the card covers the screen's middle.</summary>
-public class AdScreenshotTests : IDisposable
+public class AdScreenshotTests() : ScreenshotTest("slotwise-ad-shots")
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-ad-shots", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
-
     [SkippableFact]
     public void A_rewarded_ad_card_covers_the_game()
     {
-        WindowedProcess.SkipUnlessDisplay();
-        Directory.CreateDirectory(_dir);
-        var path = Path.Combine(_dir, "rewarded-ad.png");
-        var (code, output) = WindowedProcess.Run("ShotRunner.dll", "rewarded-ad", "540", "960", "40", path);
-        Assert.True(code == 0, $"exit {code}\n{output}");
-        var png = File.ReadAllBytes(path);
+        var (png, _) = Shoot("rewarded-ad", 540, 960, 40, quiet: false);
         var (w, h, rgb) = PngInspector.DecodeRgb(png);
         Assert.Equal((540, 960), (w, h));
         Assert.True(PngInspector.DistinctColours(png) > 40, "the board, the card's picture and its texts are drawn");

@@ -1,28 +1,12 @@
 namespace Slotwise.Tests;
 
-public class BoardScreenshotTests : IDisposable
+public class BoardScreenshotTests() : ScreenshotTest("slotwise-board-shots")
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-board-shots", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
-
     [SkippableFact]
     public void A_thirty_car_board_is_drawn_with_its_cars()
     {
-        WindowedProcess.SkipUnlessDisplay();
-        var shot = Path.Combine(_dir, "board30.png");
-        var (code, output) = WindowedProcess.Run("ShotRunner.dll", "board30", "540", "960", "60", shot);
-        Assert.True(code == 0, $"exit {code}\n{output}");
-        Assert.DoesNotContain("[Exception]", output);
-        Assert.DoesNotContain("[Error]", output);
-
-        var png = File.ReadAllBytes(shot);
-        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
-        var colours = PngInspector.DistinctColours(png);
-        Assert.True(colours > 300, $"only {colours} distinct colours: the board is blank or unlit");
+        var (png, _) = Shoot("board30", 540, 960, 60);
+        AssertShaded(png, 300, "the board is blank or unlit");
 
         // The lot is grey and its marks white; only the cars' paint is strongly coloured. A board that failed to
         // build, or cars that failed to dress, leave next to none of it in the middle of the picture.

@@ -3,22 +3,13 @@ using Game.Assets.Scenes;
 namespace Slotwise.Tests;
 
 /// <summary>The opening screen in a real window, caught in its first frames: sky, title, road, the bar on its white panel.</summary>
-public class OpeningScreenshotTests : IDisposable
+public class OpeningScreenshotTests() : ScreenshotTest("slotwise-opening-shots")
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-opening-shots", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
-
     [SkippableFact]
     public void The_opening_screen_shows_the_title_and_the_loading_bar()
     {
-        WindowedProcess.SkipUnlessDisplay();
-        var shot = Path.Combine(_dir, "opening.png");
-        var (code, output) = WindowedProcess.Run("Slotwise.dll", "--frames", "5", "--screenshot", shot, "--data-dir", _dir);
-        Assert.True(code == 0, $"exit {code}\n{output}");
+        var shot = Path.Combine(Dir, "opening.png");
+        var output = Run("Slotwise.dll", "--frames", "5", "--screenshot", shot, "--data-dir", Dir);
         Assert.DoesNotContain("[Exception]", output);
 
         var (w, h, rgb) = PngInspector.DecodeRgb(File.ReadAllBytes(shot));

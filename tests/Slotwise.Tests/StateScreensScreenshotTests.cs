@@ -1,15 +1,8 @@
 namespace Slotwise.Tests;
 
 /// <summary>Draws the state screens over a shipped board in a real window and checks each picture shows its screen.</summary>
-public class StateScreensScreenshotTests : IDisposable
+public class StateScreensScreenshotTests() : ScreenshotTest("slotwise-state-shots")
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-state-shots", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
-
     // Points are in window pixels from the top left. The level's move counter is a white card at the top centre;
     // the fail and success cards are white just inside their left edge, with the dimmed board beside them.
     [SkippableTheory]
@@ -18,20 +11,10 @@ public class StateScreensScreenshotTests : IDisposable
     [InlineData("screen-success", 52, 650, true)]
     public void A_state_screen_is_drawn_over_the_board(string demo, int whiteX, int whiteY, bool dimmed)
     {
-        WindowedProcess.SkipUnlessDisplay();
-        Directory.CreateDirectory(_dir);
-        var path = Path.Combine(_dir, demo + ".png");
-        var (code, output) = WindowedProcess.Run("ShotRunner.dll", demo, "540", "960", "200", path);
-        Assert.True(code == 0, $"exit {code}\n{output}");
-        Assert.DoesNotContain("[Exception]", output);
-        Assert.DoesNotContain("[Error]", output);
-
-        var png = File.ReadAllBytes(path);
-        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
+        var (png, _) = Shoot(demo, 540, 960, 200);
         var (w, h, rgb) = PngInspector.DecodeRgb(png);
         Assert.Equal((540, 960), (w, h));
-        var colours = PngInspector.DistinctColours(png);
-        Assert.True(colours > 300, $"only {colours} distinct colours: the board or the screen is missing");
+        AssertShaded(png, 300, "the board or the screen is missing");
 
         (int R, int G, int B) At(int x, int y)
         {

@@ -6,16 +6,9 @@ namespace Slotwise.Tests;
 /// Draws the interface demo in real windows of two sizes and checks that its elements land where the canvas
 /// scaler (1080 × 1920 reference, match 0.5) and their anchors put them.
 /// </summary>
-public class UiScreenshotTests : IDisposable
+public class UiScreenshotTests() : ScreenshotTest("slotwise-ui-shots")
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-ui-shots", Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
-
-    private sealed record Shot(int Width, int Height, byte[] Rgb)
+    private sealed record Shot(int Width, int Height, byte[] Rgb, byte[] Png)
     {
         /// <summary>The colour at a point in canvas pixels from the bottom left.</summary>
         public (int R, int G, int B) At(double x, double y)
@@ -35,12 +28,10 @@ public class UiScreenshotTests : IDisposable
 
     private Shot Take(int width, int height)
     {
-        var path = Path.Combine(_dir, $"ui-{width}x{height}.png");
-        var (code, output) = WindowedProcess.Run("ShotRunner.dll", "ui", width.ToString(), height.ToString(), "30", path);
-        Assert.True(code == 0, $"exit {code}\n{output}");
-        var (w, h, rgb) = PngInspector.DecodeRgb(File.ReadAllBytes(path));
+        var (png, _) = Shoot("ui", width, height, 30, quiet: false);
+        var (w, h, rgb) = PngInspector.DecodeRgb(png);
         Assert.Equal((width, height), (w, h));
-        return new Shot(w, h, rgb);
+        return new Shot(w, h, rgb, png);
     }
 
     [SkippableTheory]
@@ -48,7 +39,6 @@ public class UiScreenshotTests : IDisposable
     [InlineData(600, 800)]
     public void The_layout_follows_the_canvas_scaler(int width, int height)
     {
-        WindowedProcess.SkipUnlessDisplay();
         var shot = Take(width, height);
         var s = Math.Pow(2, (Math.Log2(width / 1080.0) + Math.Log2(height / 1920.0)) / 2);
 
@@ -69,6 +59,6 @@ public class UiScreenshotTests : IDisposable
         Assert.True(shot.Is(width / 2.0 + 395 * s, buttonsY, UiDemoScene.ShopOrange), $"shop button, got {shot.At(width / 2.0 + 395 * s, buttonsY)}");
         Assert.True(shot.Is(width / 2.0, panelBottom + 20 * s, Engine.Color.White), $"panel between the buttons, got {shot.At(width / 2.0, panelBottom + 20 * s)}");
         Assert.True(shot.Is(width / 2.0 - 480 * s, buttonsY, UiDemoScene.Sky), $"sky beside the panel, got {shot.At(width / 2.0 - 480 * s, buttonsY)}");
-        Assert.True(PngInspector.DistinctColours(File.ReadAllBytes(Path.Combine(_dir, $"ui-{width}x{height}.png"))) > 40, "text and icons are drawn");
+        Assert.True(PngInspector.DistinctColours(shot.Png) > 40, "text and icons are drawn");
     }
 }

@@ -3,6 +3,7 @@ using Engine.Platform;
 using Game.Ads;
 using Game.Assets.Ads;
 using Game.Tests.Monetization;
+using Game.Assets.Screens;
 
 namespace Game.Tests.AdScreens;
 
@@ -79,9 +80,9 @@ public sealed class AdCardTests : IDisposable
     public void Taps_beside_the_buttons_neither_end_the_ad_nor_reach_the_game_and_the_picture_counts_as_a_tap_on_the_ad()
     {
         var game = new Engine.SceneObject("Game", null, rectTransform: true);
-        AdCardKit.AddCanvas(game, 0);
-        var board = AdCardKit.Image("Board", game.Transform, Engine.Color.White);
-        AdCardKit.Stretch(board.RectTransform);
+        ScreenParts.AddCanvas(game, 0);
+        var board = ScreenParts.Image("Board", game.Transform, Engine.Color.White);
+        ScreenParts.Stretch(board.RectTransform);
         var gameTaps = 0;
         AdCardButton.Attach(board).Clicked = () => gameTaps++;
         var ad = Show(AdFormat.Rewarded);

@@ -3,38 +3,31 @@ using Engine.DI;
 using Engine.Platform;
 using Engine.UI;
 using Game.Signals;
+using Game.Tests.Framework;
 
 namespace Game.Tests.FlowStates;
 
 /// <summary>A headless run with the game's signal bus, a fresh game state and a captured log.</summary>
 internal sealed class FlowRuntime : IDisposable
 {
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
-    private readonly LogCapture _log;
+    private readonly QuietLog _log = new();
+    private readonly EngineTestRuntime _run;
 
     public FlowRuntime()
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-flow-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        Log.ConsoleEnabled = false;
-        _log = Log.Capture();
         GameStateManager.Reset();
-        Runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDirectory });
+        _run = new EngineTestRuntime();
         Container = ProjectContext.Instance.Container;
         SignalSystem.Initialize(Container);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _run.Runtime;
 
     public DiContainer Container { get; }
 
     public IReadOnlyList<LogEntry> LogEntries => _log.Entries;
 
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++) Runtime.RunFrame();
-    }
+    public void Frames(int count = 1) => _run.Step(count);
 
     /// <summary>An injected top canvas with a blocker graphic.</summary>
     public (TopCanvas Top, Canvas Canvas, EmptyGraphic Blocker) CreateTopCanvas()
@@ -65,15 +58,7 @@ internal sealed class FlowRuntime : IDisposable
     public void Dispose()
     {
         GameStateManager.Reset();
-        Runtime.Dispose();
+        _run.Dispose();
         _log.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

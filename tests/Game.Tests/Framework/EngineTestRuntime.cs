@@ -9,14 +9,19 @@ internal sealed class EngineTestRuntime : IDisposable
     private readonly string _dataDirectory;
     private readonly bool _consoleWasEnabled;
 
-    public EngineTestRuntime()
+    /// <summary>Starts the run on <paramref name="backend"/> (a new one if none), after <paramref name="prepareData"/> has filled the data folder.</summary>
+    public EngineTestRuntime(HeadlessBackend? backend = null, Action<string>? prepareData = null)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-fw-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
+        prepareData?.Invoke(_dataDirectory);
         _consoleWasEnabled = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
-        Runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDirectory });
+        Backend = backend ?? new HeadlessBackend();
+        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory });
     }
+
+    public HeadlessBackend Backend { get; }
 
     public EngineRuntime Runtime { get; }
 

@@ -5,6 +5,7 @@ using Game.Ads;
 using Game.Analytics;
 using Game.Assets.Screens;
 using Game.Configs;
+using Game.Tests.Framework;
 using Game.Tests.Monetization;
 using Game.UI;
 using LevelSystem;
@@ -19,25 +20,18 @@ namespace Game.Tests.Views;
 /// </summary>
 internal sealed class ViewsRuntime : IDisposable
 {
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
-    private readonly LogCapture _log;
+    private readonly QuietLog _log = new();
+    private readonly EngineTestRuntime _run;
 
     public ViewsRuntime(object? gameConfig = null)
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-views-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        var remote = new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) };
-        File.WriteAllText(Path.Combine(_dataDirectory, FileRemoteSettings.FileName), remote.ToString());
-        Log.ConsoleEnabled = false;
-        _log = Log.Capture();
         GameStateManager.Reset();
         ViewSeams.Reset();
         foreach (var e in new[] { GameConstants.OnHit, GameConstants.OnOutOfMove, GameConstants.OnTimesUp, GameConstants.OnSecondChancePurchased,
                      GameConstants.OnExtraTimePurchased, GameConstants.StopAll, GameConstants.ResumeAll, GameConstants.OnFirstMoveInvokeOnce })
             e.Clear();
-        Backend = new HeadlessBackend();
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory });
+        var remote = new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) };
+        _run = new EngineTestRuntime(prepareData: dir => File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), remote.ToString()));
         AnalyticsManager.Service = Analytics;
         Game.Signals.SignalSystem.Initialize(ProjectContext.Instance.Container);
         Game.Signals.SignalSystem.SignalBus!.Subscribe<Game.Signals.Utils.ShowPopupRequestSignal>(s => Popups.Add(s.PopupRequest.Type));
@@ -54,9 +48,9 @@ internal sealed class ViewsRuntime : IDisposable
         Frames(2);
     }
 
-    public HeadlessBackend Backend { get; }
+    public HeadlessBackend Backend => _run.Backend;
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _run.Runtime;
 
     public GameScreenSet Screens { get; }
 
@@ -72,10 +66,7 @@ internal sealed class ViewsRuntime : IDisposable
 
     public static UserProgress Progress => UserDataManager.Progress;
 
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++) Runtime.RunFrame();
-    }
+    public void Frames(int count = 1) => _run.Step(count);
 
     /// <summary>Lets this many seconds pass in one frame.</summary>
     public void Wait(double seconds)
@@ -111,16 +102,8 @@ internal sealed class ViewsRuntime : IDisposable
     {
         GameStateManager.Reset();
         ViewSeams.Reset();
-        Runtime.Dispose();
+        _run.Dispose();
         _log.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     /// <summary>A normal level whose board is a bare level object holding the given number of cars.</summary>

@@ -123,25 +123,32 @@ internal sealed class BoardSearch
         var taps = new List<int>();
         while (s.Parked != _rules.All)
         {
-            var pick = -1;
-            var pickOrder = (0, 0, 0);
-            for (var m = 0; m < _rules.Count; m++)
-            {
-                if (BoardRules.IsParked(s, m) || !_rules.CanMove(s, m)) continue;
-                // A car that would park in another's way waits while anything else can go.
-                var order = (Urgency(m), _rules.ParksInTheWay(s, m) ? 1 : 0, rank[m]);
-                if (pick < 0 || order.CompareTo(pickOrder) < 0)
-                {
-                    pick = m;
-                    pickOrder = order;
-                }
-            }
+            var pick = GreedyPick(s, rank);
             if (pick < 0) return null;
             s = _rules.Move(s, pick);
             taps.Add(pick);
             _explored++;
         }
         return taps;
+    }
+
+    /// <summary>The free car a greedy line moves next from <paramref name="s"/> (lowest rank first among equals), or -1 if none can move.</summary>
+    private int GreedyPick(BoardState s, int[] rank)
+    {
+        var pick = -1;
+        var pickOrder = (0, 0, 0);
+        for (var m = 0; m < _rules.Count; m++)
+        {
+            if (BoardRules.IsParked(s, m) || !_rules.CanMove(s, m)) continue;
+            // A car that would park in another's way waits while anything else can go.
+            var order = (Urgency(m), _rules.ParksInTheWay(s, m) ? 1 : 0, rank[m]);
+            if (pick < 0 || order.CompareTo(pickOrder) < 0)
+            {
+                pick = m;
+                pickOrder = order;
+            }
+        }
+        return pick;
     }
 
     // Against the police, a fixed way of picking (the first free car in an order of preference) is tried against
@@ -158,22 +165,7 @@ internal sealed class BoardSearch
                     1 => (_rules.IsToggle(m) ? _rules.Count : 0) + m,
                     _ => (_rules.IsToggle(m) ? 0 : _rules.Count) + m,
                 };
-            int Pick(BoardState s)
-            {
-                var pick = -1;
-                var pickOrder = (0, 0, 0);
-                for (var m = 0; m < _rules.Count; m++)
-                {
-                    if (BoardRules.IsParked(s, m) || !_rules.CanMove(s, m)) continue;
-                    var order = (Urgency(m), _rules.ParksInTheWay(s, m) ? 1 : 0, rank[m]);
-                    if (pick < 0 || order.CompareTo(pickOrder) < 0)
-                    {
-                        pick = m;
-                        pickOrder = order;
-                    }
-                }
-                return pick;
-            }
+            int Pick(BoardState s) => GreedyPick(s, rank);
 
             var memo = new Dictionary<StateKey, bool>();
             bool Wins(BoardState s)

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Ads;
+using Game.Assets.Screens;
 
 namespace Game.Assets.Ads;
 
@@ -22,7 +23,7 @@ public sealed class AdBannerScreen : Behaviour
     public static AdBannerScreen Create()
     {
         var root = new SceneObject("SimulatedAdBannerScreen", null, rectTransform: true);
-        var canvas = AdCardKit.AddCanvas(root, AdCardKit.BannerSortingOrder);
+        var canvas = ScreenParts.AddCanvas(root, AdCardKit.BannerSortingOrder);
         var screen = root.AddComponent<AdBannerScreen>();
         screen._canvas = canvas;
         screen.Build();
@@ -46,7 +47,7 @@ public sealed class AdBannerScreen : Behaviour
 
     private void Build()
     {
-        var strip = AdCardKit.Image("Strip", Transform, Color.FromHex("#F4F6FB"), raycast: true);
+        var strip = ScreenParts.Image("Strip", Transform, Color.FromHex("#F4F6FB"), raycast: true);
         _strip = strip.RectTransform;
         _strip.AnchorMin = Vector2.Zero;
         _strip.AnchorMax = new Vector2(1, 0);
@@ -56,7 +57,7 @@ public sealed class AdBannerScreen : Behaviour
         // Hidden until the network's banner is up.
         strip.SceneObject.SetActive(false);
 
-        var rule = AdCardKit.Image("Rule", _strip, Color.FromHex("#D5DAE6"));
+        var rule = ScreenParts.Image("Rule", _strip, Color.FromHex("#D5DAE6"));
         rule.RectTransform.AnchorMin = new Vector2(0, 1);
         rule.RectTransform.AnchorMax = Vector2.One;
         rule.RectTransform.Pivot = new Vector2(0.5f, 1);
@@ -64,8 +65,8 @@ public sealed class AdBannerScreen : Behaviour
         rule.RectTransform.OffsetMax = Vector2.Zero;
 
         // The contents scale with the strip's height, whatever the screen's density.
-        var row = AdCardKit.Node("Row", _strip);
-        AdCardKit.Stretch(row);
+        var row = ScreenParts.Node("Row", _strip);
+        ScreenParts.Stretch(row);
         row.OffsetMin = new Vector2(16, 8);
         row.OffsetMax = new Vector2(-16, -8);
         var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
@@ -76,19 +77,19 @@ public sealed class AdBannerScreen : Behaviour
         group.ChildControlWidth = true;
         group.ChildControlHeight = true;
 
-        var badge = AdCardKit.Panel("AdBadge", row, AdCardKit.Badge, corners: 4f);
+        var badge = ScreenParts.Panel("AdBadge", row, AdCardKit.Badge, corners: 4f);
         Size(badge.SceneObject, 64, 0);
-        var badgeText = AdCardKit.Text("Text", badge.RectTransform, "Ad", 28, AdCardKit.Ink, bold: true);
+        var badgeText = ScreenParts.Text("Text", badge.RectTransform, "Ad", 28, AdCardKit.Ink, bold: true);
         badgeText.ResizeTextForBestFit = true;
         badgeText.ResizeTextMinSize = 8;
         badgeText.ResizeTextMaxSize = 30;
-        AdCardKit.Stretch(badgeText.RectTransform, 4f);
+        ScreenParts.Stretch(badgeText.RectTransform, 4f);
 
-        var icon = AdCardKit.Image("Icon", row, Color.FromHex("#F25C54"), UISprites.Icon(UIIcon.Car));
+        var icon = ScreenParts.Image("Icon", row, Color.FromHex("#F25C54"), UISprites.Icon(UIIcon.Car));
         icon.PreserveAspect = true;
         Size(icon.SceneObject, 64, 0);
 
-        var text = AdCardKit.Text("Text", row, "Parking Pals: tiny cars, big smiles!", 36, AdCardKit.Ink, alignment: TextAnchor.MiddleLeft);
+        var text = ScreenParts.Text("Text", row, "Parking Pals: tiny cars, big smiles!", 36, AdCardKit.Ink, bold: false, alignment: TextAnchor.MiddleLeft);
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = 8;
         text.ResizeTextMaxSize = 40;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Assets.Screens;
 
 namespace Game.Assets.Ads;
 
@@ -20,11 +21,11 @@ internal sealed class AdCardButton : Behaviour, IPointerClickHandler, IPointerDo
 
     public static AdCardButton Create(string name, Transform parent, string text, Color color, Color textColor)
     {
-        var face = AdCardKit.Panel(name, parent, color, corners: 1.6f, raycast: true);
+        var face = ScreenParts.Panel(name, parent, color, corners: 1.6f, raycast: true);
         face.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -6);
         var button = Attach(face);
-        var caption = AdCardKit.Text("Text", face.RectTransform, text, 56, textColor, bold: true);
-        AdCardKit.Stretch(caption.RectTransform);
+        var caption = ScreenParts.Text("Text", face.RectTransform, text, 56, textColor, bold: true);
+        ScreenParts.Stretch(caption.RectTransform);
         button.Caption = caption;
         return button;
     }

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Ads;
+using Game.Assets.Screens;
 
 namespace Game.Assets.Ads;
 
@@ -41,7 +42,7 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
     public static AdCardPresenter Create()
     {
         var root = new SceneObject("SimulatedAdCard", null, rectTransform: true);
-        AdCardKit.AddCanvas(root, AdCardKit.CardSortingOrder);
+        ScreenParts.AddCanvas(root, AdCardKit.CardSortingOrder);
         return root.AddComponent<AdCardPresenter>();
     }
 
@@ -97,76 +98,76 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
 
     private void Build(SimulatedAd ad, (string Title, string Tagline, UIIcon Hero, Color Tint) advert)
     {
-        var root = AdCardKit.Node("AdCard", Transform);
-        AdCardKit.Stretch(root);
+        var root = ScreenParts.Node("AdCard", Transform);
+        ScreenParts.Stretch(root);
         _card = root.SceneObject;
 
         // The dim layer takes every touch, so nothing under the card reacts.
-        var dim = AdCardKit.Image("Dim", root, AdCardKit.Dim, raycast: true);
-        AdCardKit.Stretch(dim.RectTransform);
+        var dim = ScreenParts.Image("Dim", root, AdCardKit.Dim, raycast: true);
+        ScreenParts.Stretch(dim.RectTransform);
 
-        var card = AdCardKit.Panel("Card", root, AdCardKit.Paper);
-        AdCardKit.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1440));
+        var card = ScreenParts.Panel("Card", root, AdCardKit.Paper);
+        ScreenParts.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1440));
         card.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -14);
         var c = card.RectTransform;
 
-        var badge = AdCardKit.Panel("AdBadge", c, AdCardKit.Badge, corners: 2.4f);
-        AdCardKit.Place(badge.RectTransform, new Vector2(0, 1), new Vector2(50, -44), new Vector2(120, 68));
-        AdCardKit.Stretch(AdCardKit.Text("Text", badge.RectTransform, "Ad", 42, AdCardKit.Ink, bold: true).RectTransform);
+        var badge = ScreenParts.Panel("AdBadge", c, AdCardKit.Badge, corners: 2.4f);
+        ScreenParts.Place(badge.RectTransform, new Vector2(0, 1), new Vector2(50, -44), new Vector2(120, 68));
+        ScreenParts.Stretch(ScreenParts.Text("Text", badge.RectTransform, "Ad", 42, AdCardKit.Ink, bold: true).RectTransform);
 
-        var kind = AdCardKit.Text("Format", c, ad.Title, 40, AdCardKit.Muted, alignment: TextAnchor.MiddleRight);
-        AdCardKit.Place(kind.RectTransform, new Vector2(1, 1), new Vector2(-50, -44), new Vector2(500, 68));
+        var kind = ScreenParts.Text("Format", c, ad.Title, 40, AdCardKit.Muted, bold: false, alignment: TextAnchor.MiddleRight);
+        ScreenParts.Place(kind.RectTransform, new Vector2(1, 1), new Vector2(-50, -44), new Vector2(500, 68));
 
         var picture = BuildPicture(c, advert.Hero, advert.Tint);
         AdCardButton.Attach(picture).Clicked = () => _ad?.Tap();
 
-        var title = AdCardKit.Text("Title", c, advert.Title, 80, AdCardKit.Ink, bold: true);
-        AdCardKit.Place(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -930), new Vector2(840, 100));
-        var tagline = AdCardKit.Text("Tagline", c, advert.Tagline, 42, AdCardKit.Muted);
+        var title = ScreenParts.Text("Title", c, advert.Title, 80, AdCardKit.Ink, bold: true);
+        ScreenParts.Place(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -930), new Vector2(840, 100));
+        var tagline = ScreenParts.Text("Tagline", c, advert.Tagline, 42, AdCardKit.Muted, bold: false);
         tagline.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        AdCardKit.Place(tagline.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -1040), new Vector2(780, 110));
+        ScreenParts.Place(tagline.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -1040), new Vector2(780, 110));
 
-        _countdown = AdCardKit.Text("Countdown", c, string.Empty, 44, AdCardKit.Muted, bold: true);
-        AdCardKit.Place(_countdown.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(600, 60));
+        _countdown = ScreenParts.Text("Countdown", c, string.Empty, 44, AdCardKit.Muted, bold: true);
+        ScreenParts.Place(_countdown.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(600, 60));
 
         _skip = AdCardButton.Create("Skip", c, SimulatedAd.SkipLabel, AdCardKit.Quiet, AdCardKit.Ink);
-        AdCardKit.Place(_skip.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(520, 130));
+        ScreenParts.Place(_skip.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(520, 130));
         _skip.Clicked = () => _ad?.Skip();
 
         _close = AdCardButton.Create("Close", c, SimulatedAd.CloseLabel, AdCardKit.Go, Color.White);
-        AdCardKit.Place(_close.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(520, 130));
+        ScreenParts.Place(_close.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(520, 130));
         _close.Clicked = () => _ad?.Close();
     }
 
     // A little scene of atlas sprites: a sky, a sun, a road and the advert's hero icon among coins and stars.
     private static Image BuildPicture(RectTransform card, UIIcon hero, Color tint)
     {
-        var sky = AdCardKit.Panel("Picture", card, AdCardKit.Sky, corners: 1.2f);
-        AdCardKit.Place(sky.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(820, 740));
+        var sky = ScreenParts.Panel("Picture", card, AdCardKit.Sky, corners: 1.2f);
+        ScreenParts.Place(sky.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(820, 740));
         var p = sky.RectTransform;
 
-        var shade = AdCardKit.Image("Shade", p, new Color(AdCardKit.SkyDeep.R, AdCardKit.SkyDeep.G, AdCardKit.SkyDeep.B, 0.55f), UISprites.Gradient);
-        AdCardKit.Stretch(shade.RectTransform, 6f);
-        var glow = AdCardKit.Image("SunGlow", p, new Color(1f, 0.93f, 0.55f, 0.8f), UISprites.Glow);
-        AdCardKit.Place(glow.RectTransform, new Vector2(1, 1), new Vector2(-40, -30), new Vector2(260, 260));
-        var sun = AdCardKit.Image("Sun", p, Color.FromHex("#FFE66D"), UISprites.Circle);
-        AdCardKit.Place(sun.RectTransform, new Vector2(1, 1), new Vector2(-100, -90), new Vector2(140, 140));
+        var shade = ScreenParts.Image("Shade", p, new Color(AdCardKit.SkyDeep.R, AdCardKit.SkyDeep.G, AdCardKit.SkyDeep.B, 0.55f), UISprites.Gradient);
+        ScreenParts.Stretch(shade.RectTransform, 6f);
+        var glow = ScreenParts.Image("SunGlow", p, new Color(1f, 0.93f, 0.55f, 0.8f), UISprites.Glow);
+        ScreenParts.Place(glow.RectTransform, new Vector2(1, 1), new Vector2(-40, -30), new Vector2(260, 260));
+        var sun = ScreenParts.Image("Sun", p, Color.FromHex("#FFE66D"), UISprites.Circle);
+        ScreenParts.Place(sun.RectTransform, new Vector2(1, 1), new Vector2(-100, -90), new Vector2(140, 140));
 
-        var hill = AdCardKit.Panel("Hill", p, Color.FromHex("#7BC86C"), corners: 0.6f);
-        AdCardKit.Place(hill.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(820, 230));
-        var road = AdCardKit.Panel("Road", p, Color.FromHex("#5B6270"), corners: 2f);
-        AdCardKit.Place(road.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(700, 90));
+        var hill = ScreenParts.Panel("Hill", p, Color.FromHex("#7BC86C"), corners: 0.6f);
+        ScreenParts.Place(hill.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(820, 230));
+        var road = ScreenParts.Panel("Road", p, Color.FromHex("#5B6270"), corners: 2f);
+        ScreenParts.Place(road.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(700, 90));
         for (var i = 0; i < 4; i++)
         {
-            var dash = AdCardKit.Panel("Dash", road.RectTransform, Color.FromHex("#F4F4F0"), corners: 4f);
-            AdCardKit.Place(dash.RectTransform, new Vector2(0, 0.5f), new Vector2(70 + i * 160, 0), new Vector2(90, 14));
+            var dash = ScreenParts.Panel("Dash", road.RectTransform, Color.FromHex("#F4F4F0"), corners: 4f);
+            ScreenParts.Place(dash.RectTransform, new Vector2(0, 0.5f), new Vector2(70 + i * 160, 0), new Vector2(90, 14));
         }
 
-        var halo = AdCardKit.Image("Halo", p, new Color(1f, 1f, 1f, 0.85f), UISprites.Circle);
-        AdCardKit.Place(halo.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(360, 360));
-        var icon = AdCardKit.Image("Hero", p, tint, UISprites.Icon(hero));
+        var halo = ScreenParts.Image("Halo", p, new Color(1f, 1f, 1f, 0.85f), UISprites.Circle);
+        ScreenParts.Place(halo.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(360, 360));
+        var icon = ScreenParts.Image("Hero", p, tint, UISprites.Icon(hero));
         icon.PreserveAspect = true;
-        AdCardKit.Place(icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(270, 270));
+        ScreenParts.Place(icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(270, 270));
 
         (UIIcon Icon, Color Color, Vector2 At, float Size)[] sprinkles =
         [
@@ -178,9 +179,9 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
         ];
         foreach (var (glyph, color, at, size) in sprinkles)
         {
-            var s = AdCardKit.Image(glyph.ToString(), p, color, UISprites.Icon(glyph));
+            var s = ScreenParts.Image(glyph.ToString(), p, color, UISprites.Icon(glyph));
             s.PreserveAspect = true;
-            AdCardKit.Place(s.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
+            ScreenParts.Place(s.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
         }
         return sky;
     }

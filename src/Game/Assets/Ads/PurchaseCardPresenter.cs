@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Store;
+using Game.Assets.Screens;
 
 namespace Game.Assets.Ads;
 
@@ -26,7 +27,7 @@ public sealed class PurchaseCardPresenter : Behaviour, IPurchasePresenter
     {
         var root = new SceneObject("LocalStoreCard", null, rectTransform: true);
         // Over an ad card too: a purchase is the player's own tap, so it comes last.
-        AdCardKit.AddCanvas(root, AdCardKit.CardSortingOrder + 1);
+        ScreenParts.AddCanvas(root, AdCardKit.CardSortingOrder + 1);
         return root.AddComponent<PurchaseCardPresenter>();
     }
 
@@ -59,43 +60,43 @@ public sealed class PurchaseCardPresenter : Behaviour, IPurchasePresenter
 
     private void Build(PurchaseConfirmation confirmation)
     {
-        var root = AdCardKit.Node("PurchaseCard", Transform);
-        AdCardKit.Stretch(root);
+        var root = ScreenParts.Node("PurchaseCard", Transform);
+        ScreenParts.Stretch(root);
         _card = root.SceneObject;
 
-        var dim = AdCardKit.Image("Dim", root, AdCardKit.Dim, raycast: true);
-        AdCardKit.Stretch(dim.RectTransform);
+        var dim = ScreenParts.Image("Dim", root, AdCardKit.Dim, raycast: true);
+        ScreenParts.Stretch(dim.RectTransform);
 
-        var card = AdCardKit.Panel("Card", root, AdCardKit.Paper);
-        AdCardKit.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 860));
+        var card = ScreenParts.Panel("Card", root, AdCardKit.Paper);
+        ScreenParts.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 860));
         card.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -14);
         var c = card.RectTransform;
 
-        var heading = AdCardKit.Text("Heading", c, "Test store", 40, AdCardKit.Muted, bold: true);
-        AdCardKit.Place(heading.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(760, 60));
+        var heading = ScreenParts.Text("Heading", c, "Test store", 40, AdCardKit.Muted, bold: true);
+        ScreenParts.Place(heading.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(760, 60));
 
-        var disc = AdCardKit.Image("IconBack", c, Color.FromHex("#E8F4FD"), UISprites.Circle);
-        AdCardKit.Place(disc.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(200, 200));
-        var icon = AdCardKit.Image("Icon", disc.RectTransform, AdCardKit.SkyDeep, UISprites.Icon(UIIcon.Cart));
+        var disc = ScreenParts.Image("IconBack", c, Color.FromHex("#E8F4FD"), UISprites.Circle);
+        ScreenParts.Place(disc.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(200, 200));
+        var icon = ScreenParts.Image("Icon", disc.RectTransform, AdCardKit.SkyDeep, UISprites.Icon(UIIcon.Cart));
         icon.PreserveAspect = true;
-        AdCardKit.Place(icon.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
+        ScreenParts.Place(icon.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
 
-        var title = AdCardKit.Text("Title", c, confirmation.Title, 64, AdCardKit.Ink, bold: true);
+        var title = ScreenParts.Text("Title", c, confirmation.Title, 64, AdCardKit.Ink, bold: true);
         title.HorizontalOverflow = HorizontalWrapMode.Wrap;
         title.ResizeTextForBestFit = true;
         title.ResizeTextMinSize = 36;
         title.ResizeTextMaxSize = 64;
-        AdCardKit.Place(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -360), new Vector2(760, 150));
+        ScreenParts.Place(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -360), new Vector2(760, 150));
 
-        var price = AdCardKit.Text("Price", c, confirmation.PriceText, 72, AdCardKit.Go, bold: true);
-        AdCardKit.Place(price.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(760, 90));
+        var price = ScreenParts.Text("Price", c, confirmation.PriceText, 72, AdCardKit.Go, bold: true);
+        ScreenParts.Place(price.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(760, 90));
 
         _cancel = AdCardButton.Create("Cancel", c, PurchaseConfirmation.CancelLabel, AdCardKit.Quiet, AdCardKit.Ink);
-        AdCardKit.Place(_cancel.RectTransform, new Vector2(0, 0), new Vector2(50, 50), new Vector2(365, 130));
+        ScreenParts.Place(_cancel.RectTransform, new Vector2(0, 0), new Vector2(50, 50), new Vector2(365, 130));
         _cancel.Clicked = () => _confirmation?.Cancel();
 
         _buy = AdCardButton.Create("Buy", c, PurchaseConfirmation.BuyLabel, AdCardKit.Go, Color.White);
-        AdCardKit.Place(_buy.RectTransform, new Vector2(1, 0), new Vector2(-50, 50), new Vector2(365, 130));
+        ScreenParts.Place(_buy.RectTransform, new Vector2(1, 0), new Vector2(-50, 50), new Vector2(365, 130));
         _buy.Clicked = () => _confirmation?.Buy();
     }
 }

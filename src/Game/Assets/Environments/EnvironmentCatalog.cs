@@ -28,16 +28,23 @@ public static class EnvironmentCatalog
     /// <summary>The faintness of the whole path under the line ahead.</summary>
     public const float TransparentLineAlpha = 0.4f;
 
-    /// <summary>Every environment, with a newly drawn ground texture each.</summary>
+    /// <summary>
+    /// Every environment, each with a ground texture of its own that is drawn when it is first shown: drawing
+    /// them all took longer than the rest of the game scene.
+    /// </summary>
     public static List<ThemeManager.EnvironmentThemeInfo> Create() =>
     [
-        .. Colours.Select(c => new ThemeManager.EnvironmentThemeInfo
+        .. Colours.Select(c =>
         {
-            Theme = c.Theme,
-            GroundTexture = GroundTextures.Create(c.Theme),
-            SplineColor = Color.FromHex(c.Line),
-            SplineTransparentColor = Color.FromHex(c.Line).WithAlpha(TransparentLineAlpha),
-            ParkingSpotColor = Color.FromHex(c.Spot),
+            var info = new ThemeManager.EnvironmentThemeInfo
+            {
+                Theme = c.Theme,
+                SplineColor = Color.FromHex(c.Line),
+                SplineTransparentColor = Color.FromHex(c.Line).WithAlpha(TransparentLineAlpha),
+                ParkingSpotColor = Color.FromHex(c.Spot),
+            };
+            info.DrawGroundOnFirstUse(() => GroundTextures.Create(c.Theme));
+            return info;
         }),
     ];
 }

@@ -31,7 +31,6 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        using var __s = Game.Installers.StartupTrace.Span("GameScene.Build");
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
@@ -54,8 +53,8 @@ public static class GameScene
         volumeObject.AddComponent<GlobalVolumeHandler>().Volume = volume;
 
         var themes = new SceneObject("ThemeManager");
-        using (Game.Installers.StartupTrace.Span("themes")) AddThemeManager(themes);
-        using (Game.Installers.StartupTrace.Span("linehandler")) ThemeContent.AddParkingLineHandler(themes);
+        AddThemeManager(themes);
+        ThemeContent.AddParkingLineHandler(themes);
         ThemeContent.BuildGround().Transform.Position = new Vector3(0f, -0.01f, 0f);
 
         var levelObject = new SceneObject("LevelManager");
@@ -63,8 +62,8 @@ public static class GameScene
 
         var trails = new SceneObject("Trails");
 
-        using (Game.Installers.StartupTrace.Span("screens")) GameScreens.Build(new SceneObject("Screens").Transform);
-        using (Game.Installers.StartupTrace.Span("popups")) PopupScreenBuilder.Build();
+        GameScreens.Build(new SceneObject("Screens").Transform);
+        PopupScreenBuilder.Build();
         BuildTopCanvas();
 
         var contextObject = new SceneObject("SceneContext");

@@ -38,7 +38,6 @@ public static class OpeningScene
 
     public static void Build(Scene scene)
     {
-        using var __s = Game.Installers.StartupTrace.Span("OpeningScene.Build");
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.BackgroundColor = Sky;
 
@@ -105,7 +104,8 @@ public static class OpeningScene
         return view;
     }
 
-    // The game scene's theme manager takes every pack's model templates and every environment's ground.
+    // What the game scene's first frame shows: the player's own car pack and environment (the progress is loaded
+    // by the time these run). Other packs and grounds are made when first worn.
     private static IEnumerable<Action> PreloadSteps()
     {
         // Registered once: registering again would drop the templates built since.
@@ -113,15 +113,9 @@ public static class OpeningScene
         {
             if (!Resources.IsRegistered(Trails.ResourcePath)) ThemeContent.Register();
         };
-        foreach (var pack in ThemeCategories.VehiclePacks)
-        {
-            yield return () =>
-            {
-                using var __s = Game.Installers.StartupTrace.Span("preload pack " + pack);
-                for (var i = 0; i < VehicleModels.ModelCount(pack); i++) Resources.LoadPrefab(VehicleAssets.PrefabPath(pack, i));
-            };
-        }
+        yield return static () => VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme);
         yield return GameScenePreload.PrepareEnvironments;
+        yield return GameScenePreload.UploadChosenGround;
     }
 
     // A strip of road with a parking bay and a car about to pull in: what the game is about, at a glance.

@@ -16,22 +16,16 @@ public static class FailScreen
     public const int SortingOrder = 20;
 
     private static readonly Vector2 CardSize = new(900, 940);
-    private static readonly Color ButtonLip = new(0.1f, 0.14f, 0.3f, 0.4f);
 
     public static FailView Build(Transform? parent)
     {
         var root = Canvas("FailView", parent, SortingOrder);
         var rect = (RectTransform)root.Transform;
 
-        var dim = Image("Dimmer", rect, Dim, raycast: true);
-        Cover(dim.RectTransform);
+        Dimmer(rect);
 
-        var card = Panel("Card", rect, Paper, corners: 0.7f, raycast: true);
-        Centre(card.RectTransform, new Vector2(0, 20), CardSize);
-        Drop(card, 14f, 0.35f);
+        var card = Card(rect, new Vector2(0, 20), CardSize, -130, 430);
         var cardRect = card.RectTransform;
-        var band = Panel("Band", cardRect, PaperTint, corners: 0.9f);
-        Place(band.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(CardSize.X - 60, 430));
 
         var crash = Cause(cardRect, "Crash", "Crashed!", "Two cars bumped into each other.");
         var moves = Cause(cardRect, "OutOfMoves", "Out of Moves!", "Every move is used up.");
@@ -39,11 +33,7 @@ public static class FailScreen
 
         var sad = Face("SadEmoji", cardRect, new Vector2(0, 150), 250, happy: false);
 
-        var streak = Panel("WinStreakDisplay", cardRect, Alarm, corners: 1.4f);
-        Centre(streak.RectTransform, new Vector2(0, 150), new Vector2(520, 200));
-        var streakText = Text("Text", streak.RectTransform, "Win Streak", 60, Paper);
-        Stretch(streakText.RectTransform);
-        streak.SceneObject.SetActive(false);
+        var streak = WinStreakBadge(cardRect, 150);
 
         var keepPlaying = ContinueButton(cardRect, "KeepPlayingButton", "Keep Playing");
         var extraMoves = ContinueButton(cardRect, "ExtraMovesButton", "Extra Moves");
@@ -85,15 +75,7 @@ public static class FailScreen
     /// <summary>The objects of one cause: its ribbon with the title and a line under the face.</summary>
     private static List<SceneObject> Cause(RectTransform card, string name, string title, string line)
     {
-        var ribbonLip = Panel(name + "Ribbon", card, AlarmDeep, corners: 1.2f);
-        Place(ribbonLip.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(720, 160));
-        Drop(ribbonLip, 10f, 0.3f);
-        var ribbon = Panel("Face", ribbonLip.RectTransform, Alarm, corners: 1.2f);
-        Stretch(ribbon.RectTransform);
-        ribbon.RectTransform.OffsetMin = new Vector2(0, 12);
-        var text = Text("Title", ribbon.RectTransform, title, 84, Paper);
-        Stretch(text.RectTransform, 8);
-        text.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -5);
+        var ribbonLip = Ribbon(name + "Ribbon", card, title, Alarm, AlarmDeep, 720, 84);
 
         var caption = Text(name + "Line", card, line, 44, Muted, bold: false);
         Place(caption.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(CardSize.X - 100, 80));

@@ -27,11 +27,23 @@ internal static class ScreenParts
     public static readonly Color Violet = Color.FromHex("#8E63E8");
     public static readonly Color Shade = new(0f, 0f, 0f, 0.28f);
 
+    /// <summary>The lip under the result cards' big buttons.</summary>
+    public static readonly Color ButtonLip = new(0.1f, 0.14f, 0.3f, 0.4f);
+
     /// <summary>A screen's own overlay canvas on the 1080 × 1920 reference (match 0.5), off until its state shows it.</summary>
     public static SceneObject Canvas(string name, Transform? parent, int sortingOrder)
     {
         var root = new SceneObject(name, null, rectTransform: true);
         if (parent is not null) root.Transform.SetParent(parent, false);
+        var canvas = AddCanvas(root, sortingOrder);
+        root.AddComponent<CanvasGroup>();
+        canvas.Enabled = false;
+        return root;
+    }
+
+    /// <summary>A screen-space overlay canvas on the 1080 × 1920 reference (match 0.5) that takes pointer events.</summary>
+    public static Canvas AddCanvas(SceneObject root, int sortingOrder)
+    {
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = sortingOrder;
@@ -41,9 +53,7 @@ internal static class ScreenParts
         scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
         scaler.MatchWidthOrHeight = 0.5f;
         root.AddComponent<GraphicRaycaster>();
-        root.AddComponent<CanvasGroup>();
-        canvas.Enabled = false;
-        return root;
+        return canvas;
     }
 
     public static RectTransform Node(string name, Transform parent)
@@ -117,6 +127,51 @@ internal static class ScreenParts
         Stretch(rt);
         rt.OffsetMin = new Vector2(-400, -600);
         rt.OffsetMax = new Vector2(400, 600);
+    }
+
+    /// <summary>A full-screen dimmer over the board that swallows the taps meant for it.</summary>
+    public static Image Dimmer(RectTransform parent)
+    {
+        var dim = Image("Dimmer", parent, Dim, raycast: true);
+        Cover(dim.RectTransform);
+        return dim;
+    }
+
+    /// <summary>A result card: a white panel with a tinted band across its upper part.</summary>
+    public static Image Card(RectTransform parent, Vector2 position, Vector2 size, float bandY, float bandHeight)
+    {
+        var card = Panel("Card", parent, Paper, corners: 0.7f, raycast: true);
+        Centre(card.RectTransform, position, size);
+        Drop(card, 14f, 0.35f);
+        var band = Panel("Band", card.RectTransform, PaperTint, corners: 0.9f);
+        Place(band.RectTransform, new Vector2(0.5f, 1), new Vector2(0, bandY), new Vector2(size.X - 60, bandHeight));
+        return card;
+    }
+
+    /// <summary>The title ribbon over a result card's top edge: a darker lip under the face, the title on it.</summary>
+    public static Image Ribbon(string name, RectTransform card, string title, Color face, Color lip, float width, float fontSize)
+    {
+        var ribbonLip = Panel(name, card, lip, corners: 1.2f);
+        Place(ribbonLip.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(width, 160));
+        Drop(ribbonLip, 10f, 0.3f);
+        var ribbon = Panel("Face", ribbonLip.RectTransform, face, corners: 1.2f);
+        Stretch(ribbon.RectTransform);
+        ribbon.RectTransform.OffsetMin = new Vector2(0, 12);
+        var text = Text("Title", ribbon.RectTransform, title, fontSize, Paper);
+        Stretch(text.RectTransform, 8);
+        text.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -5);
+        return ribbonLip;
+    }
+
+    /// <summary>The "Win Streak" badge a result card shows in its face's place; built hidden.</summary>
+    public static Image WinStreakBadge(RectTransform card, float y)
+    {
+        var streak = Panel("WinStreakDisplay", card, Alarm, corners: 1.4f);
+        Centre(streak.RectTransform, new Vector2(0, y), new Vector2(520, 200));
+        var streakText = Text("Text", streak.RectTransform, "Win Streak", 60, Paper);
+        Stretch(streakText.RectTransform);
+        streak.SceneObject.SetActive(false);
+        return streak;
     }
 
     /// <summary>The shared coin counter in a holder at the top right of the screen.</summary>

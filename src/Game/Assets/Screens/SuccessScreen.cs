@@ -16,27 +16,21 @@ public static class SuccessScreen
     public const int SortingOrder = 20;
 
     private static readonly Vector2 CardSize = new(900, 1160);
-    private static readonly Color ButtonLip = new(0.1f, 0.14f, 0.3f, 0.4f);
 
     public static SuccessView Build(Transform? parent)
     {
         var root = Canvas("SuccessView", parent, SortingOrder);
         var rect = (RectTransform)root.Transform;
 
-        var dim = Image("Dimmer", rect, Dim, raycast: true);
-        Cover(dim.RectTransform);
+        Dimmer(rect);
         var glow = Image("Glow", rect, new Color(1f, 0.85f, 0.35f, 0.35f), UISprites.Glow);
         Centre(glow.RectTransform, new Vector2(0, 420), new Vector2(1400, 1400));
 
         var coins = CoinCounter(rect, observeChanges: false);
         var coinIcon = (RectTransform)coins.Transform.Find("Icon")!;
 
-        var card = Panel("Card", rect, Paper, corners: 0.7f, raycast: true);
-        Centre(card.RectTransform, new Vector2(0, -80), CardSize);
-        Drop(card, 14f, 0.35f);
+        var card = Card(rect, new Vector2(0, -80), CardSize, -140, 560);
         var cardRect = card.RectTransform;
-        var band = Panel("Band", cardRect, PaperTint, corners: 0.9f);
-        Place(band.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(CardSize.X - 60, 560));
 
         var stars = Node("Stars", cardRect);
         Place(stars, new Vector2(0.5f, 1), new Vector2(0, 250), new Vector2(700, 220));
@@ -48,23 +42,11 @@ public static class SuccessScreen
             Centre(star.RectTransform, new Vector2(x, y), new Vector2(size, size));
         }
 
-        var ribbonLip = Panel("Ribbon", cardRect, GoDeep, corners: 1.2f);
-        Place(ribbonLip.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(760, 160));
-        Drop(ribbonLip, 10f, 0.3f);
-        var ribbon = Panel("Face", ribbonLip.RectTransform, Go, corners: 1.2f);
-        Stretch(ribbon.RectTransform);
-        ribbon.RectTransform.OffsetMin = new Vector2(0, 12);
-        var title = Text("Title", ribbon.RectTransform, "Level Complete!", 78, Paper);
-        Stretch(title.RectTransform, 8);
-        title.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -5);
+        Ribbon("Ribbon", cardRect, "Level Complete!", Go, GoDeep, 760, 78);
 
         var winEmoji = Face("WinEmoji", cardRect, new Vector2(0, 290), 230, happy: true);
 
-        var streak = Panel("WinStreakDisplay", cardRect, Alarm, corners: 1.4f);
-        Centre(streak.RectTransform, new Vector2(0, 290), new Vector2(520, 200));
-        var streakText = Text("Text", streak.RectTransform, "Win Streak", 60, Paper);
-        Stretch(streakText.RectTransform);
-        streak.SceneObject.SetActive(false);
+        var streak = WinStreakBadge(cardRect, 290);
 
         // The coins won: a big coin and the amount.
         var rewardRow = Node("Reward", cardRect);

@@ -26,24 +26,42 @@ public static class ParkingSpotModels
 
     private static readonly RunScoped<Material> SpotPaint = new();
 
+    // One mesh per theme for the run, shared by every spot and every rebuild of the piece template.
+    private static readonly RunScoped<Dictionary<Themes, Mesh>> SharedMarks = new();
+
     /// <summary>The lit material of the themed spots (the default spot uses <see cref="BoardMaterials.ParkingSpot"/>).</summary>
     public static Material ThemedMaterial => SpotPaint.Get(static () => new Material("ParkingSpotThemed", Color.White));
 
-    /// <summary>A parking spot carrying one mesh per spot theme, the default one showing until a theme is told.</summary>
+    /// <summary>
+    /// A parking spot with an entry per spot theme. The default theme's marks are built in and show until a theme is
+    /// told; the others hold their shared mesh and become a renderer the first time the spot shows them.
+    /// </summary>
     public static SceneObject Build(string name = "ParkingSpot")
     {
         var root = new SceneObject(name);
         var entries = new List<ParkingSpot.ParkingSpotData>();
+        var marks = SharedMarks.Get(static () => []);
         foreach (var theme in ThemeCategories.ParkingSpots)
         {
-            var child = new SceneObject($"Spot_{theme}");
-            child.Transform.SetParent(root.Transform, false);
-            child.AddComponent<MeshFilter>().SharedMesh = BuildMesh(theme);
-            var renderer = child.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = MaterialFor(theme);
-            renderer.CastShadows = theme != Themes.DefaultParkingSpot;
-            renderer.Enabled = theme == Themes.DefaultParkingSpot;
-            entries.Add(new ParkingSpot.ParkingSpotData { parkingSpotTheme = theme, parkingSpotMesh = renderer });
+            if (!marks.TryGetValue(theme, out var mesh)) marks[theme] = mesh = BuildMesh(theme);
+            var entry = new ParkingSpot.ParkingSpotData
+            {
+                parkingSpotTheme = theme,
+                marks = mesh,
+                marksMaterial = MaterialFor(theme),
+                marksCastShadows = theme != Themes.DefaultParkingSpot,
+            };
+            if (theme == Themes.DefaultParkingSpot)
+            {
+                var child = new SceneObject($"Spot_{theme}");
+                child.Transform.SetParent(root.Transform, false);
+                child.AddComponent<MeshFilter>().SharedMesh = mesh;
+                var renderer = child.AddComponent<MeshRenderer>();
+                renderer.SharedMaterial = entry.marksMaterial;
+                renderer.CastShadows = entry.marksCastShadows;
+                entry.parkingSpotMesh = renderer;
+            }
+            entries.Add(entry);
         }
         root.AddComponent<ParkingSpot>().SetEntries(entries);
         return root;

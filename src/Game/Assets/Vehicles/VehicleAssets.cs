@@ -24,7 +24,10 @@ public static class VehicleAssets
             }
     }
 
-    /// <summary>Every vehicle pack with its model templates, registering the prefabs first when needed.</summary>
+    /// <summary>
+    /// Every vehicle pack, registering the prefabs first when needed; a pack's model templates are made when the
+    /// pack is first worn, since building every pack up front was the largest part of the start-up.
+    /// </summary>
     public static List<ThemeManager.VehiclePack> CreatePacks()
     {
         if (!Resources.IsRegistered(PrefabPath(Themes.Default, 0))) Register();
@@ -32,11 +35,19 @@ public static class VehicleAssets
         foreach (var pack in ThemeCategories.VehiclePacks)
         {
             var entry = new ThemeManager.VehiclePack { Theme = pack };
-            for (var i = 0; i < VehicleModels.ModelCount(pack); i++)
-                if (Resources.LoadPrefab(PrefabPath(pack, i)) is { } template)
-                    entry.Models.Add(template);
+            entry.LoadModelsOnFirstUse(() => LoadTemplates(pack));
             packs.Add(entry);
         }
         return packs;
+    }
+
+    /// <summary>The model templates of one pack, made now unless they were made before.</summary>
+    public static List<SceneObject> LoadTemplates(Themes pack)
+    {
+        var templates = new List<SceneObject>();
+        for (var i = 0; i < VehicleModels.ModelCount(pack); i++)
+            if (Resources.LoadPrefab(PrefabPath(pack, i)) is { } template)
+                templates.Add(template);
+        return templates;
     }
 }

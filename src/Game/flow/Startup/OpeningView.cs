@@ -50,7 +50,8 @@ public class OpeningView : MavoCanvas
 
     /// <summary>
     /// Work the game scene would otherwise do while it builds (model templates, mostly), run one step a frame
-    /// while the loading bar animates, so the wait the bar takes anyway is not wasted.
+    /// once the player's progress is loaded (the steps may read it) while the loading bar animates, so the wait
+    /// the bar takes anyway is not wasted.
     /// </summary>
     public void SetPreloadSteps(IEnumerable<Action> steps) => _preloadSteps = [.. steps];
 
@@ -73,7 +74,6 @@ public class OpeningView : MavoCanvas
 
     protected override void Start()
     {
-        StartupTrace.Mark("OpeningView.Start");
         _gameSceneLoad = SceneManager.LoadSceneAsync(nameof(MavoScene.Game));
         _gameSceneLoad.AllowSceneActivation = false;
         StartCoroutine(LoadDependencies());
@@ -92,31 +92,24 @@ public class OpeningView : MavoCanvas
 
     private IEnumerator LoadDependencies()
     {
-        StartupTrace.Mark("deps start");
         yield return null;
         yield return null;
-        StartupTrace.Mark("deps 2 frames");
-        StartCoroutine(Preload());
 
         var config = _configManager ?? throw new InvalidOperationException("The opening screen was not injected.");
-        using (StartupTrace.Span("config.OnInitialize")) config.OnInitialize();
+        config.OnInitialize();
         while (!config.IsInitialized) yield return null;
-        StartupTrace.Mark("config ready");
         yield return AnimateBar(0.3f);
 
-        using (StartupTrace.Span("userdata")) UserDataManager.Initialize();
+        UserDataManager.Initialize();
         while (!UserDataManager.IsUserDataLoaded) yield return null;
-        StartupTrace.Mark("userdata ready");
+        StartCoroutine(Preload());
         yield return AnimateBar(0.6f);
 
         _adManager?.Initialize(UserDataManager.Progress.UserId ?? string.Empty, config.ConfigData, BuildInfo.Current.BuildEnvironment);
         _notificationManager?.Initialize(config.ConfigData);
-        StartupTrace.Mark("ads");
         yield return AnimateBar(1f);
-        StartupTrace.Mark("bar full");
         while (!_preloaded) yield return null;
 
-        StartupTrace.Mark("preloaded; activate");
         if (!ShowUpdatePopupIfNecessary()) AllowGameScene();
     }
 
@@ -127,7 +120,6 @@ public class OpeningView : MavoCanvas
         {
             try
             {
-                using var __s = StartupTrace.Span("preload step");
                 step();
             }
             catch (Exception ex)
@@ -140,7 +132,6 @@ public class OpeningView : MavoCanvas
             frame.Restart();
         }
         _preloaded = true;
-        StartupTrace.Mark("preload done");
     }
 
     private IEnumerator AnimateBar(float target)

@@ -272,18 +272,9 @@ public class FailView : ViewBase
         var returnState = ReturnState;
         if (PaysWithCoins())
         {
-            // The balance is checked at the moment of spending, never going below zero.
-            var price = CurrentPrice;
-            if (Coins < price)
-            {
-                PopupSignalHelper.ShowPopup(PopupType.Shop);
-                return;
-            }
-            LevelManager.MoveCount.Value += _extraMove;
-            UserDataHandler.CoinSpent(price);
+            if (!BuyMoves(_extraMove)) return;
             if (returnState == GameState.Level) AnalyticsManager.RewardedEvent("normal_level", "extra_move_claimed");
-            GameStateManager.ChangeState(returnState);
-            GameConstants.OnSecondChancePurchased.SafeInvoke();
+            Resume(returnState);
             if (LevelManager.IsInChallenge)
             {
                 AnalyticsManager.RewardedEvent("challenge_level", "extra_move_claimed");
@@ -292,22 +283,18 @@ public class FailView : ViewBase
             else if (ReportsModeEvent) AnalyticsManager.RewardedEvent("extra_move_claimed", string.Format("{0}_{1}", kind, LevelNumber));
             return;
         }
-        if (RewardedAdHandler.HasRewardedVideo) AnalyticsManager.RewardedEvent("rw_" + kind, "rw_extra_move");
-        RewardedAdHandler.ShowAd(() =>
+        ShowContinueAd(kind, "extra_move", RewardedAdCategory.Booster, () =>
         {
-            if (!IsOwnedState()) return;
-            AnalyticsManager.RewardedEvent("rw_ad_completed", "rw_" + kind);
             LevelManager.MoveCount.Value += _extraMove;
             if (returnState == GameState.Level) AnalyticsManager.RewardedEvent("rw_normal_level", "rw_extra_move");
-            GameStateManager.ChangeState(returnState);
-            GameConstants.OnSecondChancePurchased.SafeInvoke();
+            Resume(returnState);
             if (LevelManager.IsInChallenge)
             {
                 AnalyticsManager.RewardedEvent("rw_challenge_level", "rw_extra_move");
                 AnalyticsManager.Event(string.Format("{0}_{1}_extra_move_rw", kind, LevelNumber));
             }
             else if (ReportsModeEvent) AnalyticsManager.RewardedEvent("extra_move", string.Format("rw_{0}_{1}", kind, LevelNumber));
-        }, null, RewardedAdCategory.Booster, RewardedAdSource.NormalLevel, kind + "_extra_move");
+        });
     }
 
     /// <summary>One more move after a crash: with coins or by a rewarded ad, as the configuration says.</summary>
@@ -318,31 +305,19 @@ public class FailView : ViewBase
         var returnState = ReturnState;
         if (PaysWithCoins())
         {
-            var price = CurrentPrice;
-            if (Coins < price)
-            {
-                PopupSignalHelper.ShowPopup(PopupType.Shop);
-                return;
-            }
-            LevelManager.MoveCount.Value += 1;
-            UserDataHandler.CoinSpent(price);
-            GameStateManager.ChangeState(returnState);
-            GameConstants.OnSecondChancePurchased.SafeInvoke();
+            if (!BuyMoves(1)) return;
+            Resume(returnState);
             if (LevelManager.IsInChallenge) AnalyticsManager.Event(string.Format("challenge_level_{0}_keep_playing_money_claimed", LevelNumber));
             else if (ReportsModeEvent) AnalyticsManager.RewardedEvent("money_keep_playing_claimed", string.Format("money_{0}_{1}", kind, LevelNumber));
             return;
         }
-        if (RewardedAdHandler.HasRewardedVideo) AnalyticsManager.RewardedEvent("rw_" + kind, "rw_keep_playing");
-        RewardedAdHandler.ShowAd(() =>
+        ShowContinueAd(kind, "keep_playing", RewardedAdCategory.Level, () =>
         {
-            if (!IsOwnedState()) return;
-            AnalyticsManager.RewardedEvent("rw_ad_completed", "rw_" + kind);
             LevelManager.MoveCount.Value += 1;
-            GameStateManager.ChangeState(returnState);
-            GameConstants.OnSecondChancePurchased.SafeInvoke();
+            Resume(returnState);
             if (LevelManager.IsInChallenge) AnalyticsManager.Event(string.Format("challenge_level_{0}_keep_playing_rw", LevelNumber));
             else if (ReportsModeEvent) AnalyticsManager.RewardedEvent("rw_keep_playing", string.Format("rw_{0}_{1}", kind, LevelNumber));
-        }, null, RewardedAdCategory.Level, RewardedAdSource.NormalLevel, kind + "_keep_playing");
+        });
     }
 
     /// <summary>Extra time after the clock ran out, by a rewarded ad only.</summary>
@@ -351,11 +326,8 @@ public class FailView : ViewBase
         if (!IsOwnedState()) return;
         var kind = LevelKind;
         var origin = Origin;
-        if (RewardedAdHandler.HasRewardedVideo) AnalyticsManager.RewardedEvent("rw_" + kind, "rw_extra_time");
-        RewardedAdHandler.ShowAd(() =>
+        ShowContinueAd(kind, "extra_time", RewardedAdCategory.Booster, () =>
         {
-            if (!IsOwnedState()) return;
-            AnalyticsManager.RewardedEvent("rw_ad_completed", "rw_" + kind);
             if (origin == GameState.BossView)
             {
                 GameStateManager.ChangeState(GameState.BossView);
@@ -370,7 +342,40 @@ public class FailView : ViewBase
             if (LevelManager.IsInChallenge || origin == GameState.BossView)
                 AnalyticsManager.RewardedEvent("rw_extra_time", string.Format("rw_{0}_{1}", kind, LevelNumber));
             else AnalyticsManager.Event("normal_level_keep_playing_rw");
-        }, null, RewardedAdCategory.Booster, RewardedAdSource.NormalLevel, kind + "_extra_time");
+        });
+    }
+
+    /// <summary>Spends the continue's price on <paramref name="moves"/> more moves; short of coins, opens the shop instead and returns false.</summary>
+    private bool BuyMoves(int moves)
+    {
+        // The balance is checked at the moment of spending, never going below zero.
+        var price = CurrentPrice;
+        if (Coins < price)
+        {
+            PopupSignalHelper.ShowPopup(PopupType.Shop);
+            return false;
+        }
+        LevelManager.MoveCount.Value += moves;
+        UserDataHandler.CoinSpent(price);
+        return true;
+    }
+
+    private static void Resume(GameState returnState)
+    {
+        GameStateManager.ChangeState(returnState);
+        GameConstants.OnSecondChancePurchased.SafeInvoke();
+    }
+
+    /// <summary>Shows the rewarded ad for the continue named <paramref name="reward"/>; it is granted only if this screen still shows when the ad ends.</summary>
+    private void ShowContinueAd(string kind, string reward, RewardedAdCategory category, Action grant)
+    {
+        if (RewardedAdHandler.HasRewardedVideo) AnalyticsManager.RewardedEvent("rw_" + kind, "rw_" + reward);
+        RewardedAdHandler.ShowAd(() =>
+        {
+            if (!IsOwnedState()) return;
+            AnalyticsManager.RewardedEvent("rw_ad_completed", "rw_" + kind);
+            grant();
+        }, null, category, RewardedAdSource.NormalLevel, kind + "_" + reward);
     }
 
     /// <summary>"No thanks": gives the level up (win streak or boss level), may show an interstitial, and builds the normal level again.</summary>

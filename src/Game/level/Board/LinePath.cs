@@ -86,9 +86,11 @@ public class LinePath
         var a = (int)(_follower.Percent * _distance);
         var count = _distance - a + 1;
         if (count < 1) count = 1;
-        if (positions.Length != count) positions = new Vector3[count];
-        for (var j = 0; j < count; j++) positions[j] = SamplePoint(Fraction(a + j));
-        _lineRenderer?.SetPositions(positions);
+        // One buffer for the whole path, sized when it was sampled; the line ahead is a slice of it.
+        if (positions.Length < count) positions = new Vector3[Math.Max(count, _distance + 1)];
+        var ahead = positions.AsSpan(0, count);
+        for (var j = 0; j < count; j++) ahead[j] = SamplePoint(Fraction(a + j));
+        _lineRenderer?.SetPositions((ReadOnlySpan<Vector3>)ahead);
     }
 
     /// <summary>The index of the sampled point nearest to <paramref name="point"/>; the first on a tie, 0 when there are none.</summary>

@@ -42,24 +42,13 @@ public sealed class LevelDesignListConverter : JsonConverter
         }
 
         var design = new LevelSystemSingleLevelConfig();
-        string? error = null;
-        while (Next(reader) == JsonToken.PropertyName)
-        {
-            var name = (string)reader.Value!;
-            Next(reader);
-            if (error is not null)
-            {
-                reader.Skip();
-                continue;
-            }
-            if (Is(name, "data")) error = ReadText(reader, "data", ref design.LevelData);
-            else if (Is(name, "camera")) error = ReadText(reader, "camera", ref design.CameraSettings);
-            else if (Is(name, "piece")) error = ReadPieces(reader, design);
-            else if (Is(name, "pedestrian")) error = ReadTexts(reader, "pedestrian", out design.Pedestrian);
-            else if (Is(name, "police")) error = ReadTexts(reader, "police", out design.Police);
-            else reader.Skip();
-        }
-        if (error is not null) design.ReadError = error;
+        design.ReadError = ReadFields(reader, name =>
+            Is(name, "data") ? ReadText(reader, "data", ref design.LevelData)
+            : Is(name, "camera") ? ReadText(reader, "camera", ref design.CameraSettings)
+            : Is(name, "piece") ? ReadPieces(reader, design)
+            : Is(name, "pedestrian") ? ReadTexts(reader, "pedestrian", out design.Pedestrian)
+            : Is(name, "police") ? ReadTexts(reader, "police", out design.Police)
+            : Skip(reader));
         return design;
     }
 
@@ -101,32 +90,42 @@ public sealed class LevelDesignListConverter : JsonConverter
 
     private static string? ReadPiece(JsonReader reader, out LevelSystemSingleLevelPuzzlePieceConfig piece)
     {
-        piece = new LevelSystemSingleLevelPuzzlePieceConfig();
+        var p = piece = new LevelSystemSingleLevelPuzzlePieceConfig();
+        return ReadFields(reader, name =>
+            Is(name, "car_type") ? ReadInt(reader, name, ref p.CarType)
+            : Is(name, "bomb_car_move_count") ? ReadInt(reader, name, ref p.BombCarMoveCount)
+            : Is(name, "piece") ? ReadText(reader, name, ref p.PieceTransform)
+            : Is(name, "car") ? ReadText(reader, name, ref p.CarTransform)
+            : Is(name, "paths") ? ReadText(reader, name, ref p.Paths)
+            : Is(name, "barrier") ? ReadOptionalText(reader, name, ref p.BarrierData)
+            : Is(name, "c_barrier") ? ReadOptionalText(reader, name, ref p.CBarrierData)
+            : Is(name, "push_button") ? ReadOptionalText(reader, name, ref p.PushButtonData)
+            : Is(name, "traffic_light") ? ReadOptionalText(reader, name, ref p.TrafficLightData)
+            : Is(name, "tunnel") ? ReadOptionalText(reader, name, ref p.TunnelData)
+            : Is(name, "rope_connect") ? ReadOptionalText(reader, name, ref p.RopeConnectData)
+            : Is(name, "bridge") ? ReadOptionalText(reader, name, ref p.BridgeData)
+            : Skip(reader));
+    }
+
+    // Reads an object's properties through readField (which answers an error or null); after the first error
+    // the rest of the object is skipped, so the reader always ends on the object's close.
+    private static string? ReadFields(JsonReader reader, Func<string, string?> readField)
+    {
         string? error = null;
         while (Next(reader) == JsonToken.PropertyName)
         {
             var name = (string)reader.Value!;
             Next(reader);
-            if (error is not null)
-            {
-                reader.Skip();
-                continue;
-            }
-            if (Is(name, "car_type")) error = ReadInt(reader, name, ref piece.CarType);
-            else if (Is(name, "bomb_car_move_count")) error = ReadInt(reader, name, ref piece.BombCarMoveCount);
-            else if (Is(name, "piece")) error = ReadText(reader, name, ref piece.PieceTransform);
-            else if (Is(name, "car")) error = ReadText(reader, name, ref piece.CarTransform);
-            else if (Is(name, "paths")) error = ReadText(reader, name, ref piece.Paths);
-            else if (Is(name, "barrier")) error = ReadOptionalText(reader, name, ref piece.BarrierData);
-            else if (Is(name, "c_barrier")) error = ReadOptionalText(reader, name, ref piece.CBarrierData);
-            else if (Is(name, "push_button")) error = ReadOptionalText(reader, name, ref piece.PushButtonData);
-            else if (Is(name, "traffic_light")) error = ReadOptionalText(reader, name, ref piece.TrafficLightData);
-            else if (Is(name, "tunnel")) error = ReadOptionalText(reader, name, ref piece.TunnelData);
-            else if (Is(name, "rope_connect")) error = ReadOptionalText(reader, name, ref piece.RopeConnectData);
-            else if (Is(name, "bridge")) error = ReadOptionalText(reader, name, ref piece.BridgeData);
+            if (error is null) error = readField(name);
             else reader.Skip();
         }
         return error;
+    }
+
+    private static string? Skip(JsonReader reader)
+    {
+        reader.Skip();
+        return null;
     }
 
     private static string? ReadTexts(JsonReader reader, string field, out List<string?>? texts)

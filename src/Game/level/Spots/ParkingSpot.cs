@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Game;
 using R3;
 
@@ -46,7 +47,20 @@ public partial class ParkingSpot : Behaviour
         foreach (var entry in _parkingSpotData)
             if (entry?.parkingSpotMesh != null && entry.parkingSpotMesh.Enabled)
                 entry.parkingSpotMesh.Enabled = false;
+        if (found.parkingSpotMesh == null && found.marks != null) found.parkingSpotMesh = BuildMarks(found);
         if (found.parkingSpotMesh != null) found.parkingSpotMesh.Enabled = true;
         _currentParkingSpot = found;
+    }
+
+    // Every board piece carries a spot; building only the marks a player actually sees keeps a board's copy small.
+    private MeshRenderer BuildMarks(ParkingSpotData entry)
+    {
+        var child = new SceneObject($"Spot_{entry.parkingSpotTheme}");
+        child.Transform.SetParent(Transform, false);
+        child.AddComponent<MeshFilter>().SharedMesh = entry.marks;
+        var renderer = child.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = entry.marksMaterial;
+        renderer.CastShadows = entry.marksCastShadows;
+        return renderer;
     }
 }
