@@ -20,8 +20,7 @@ public class BoardBuildBenchmark
     // The runtime compiles hot code fully only once it has run a while; the game's first level gives it that time.
     private static readonly TimeSpan WarmTime = TimeSpan.FromSeconds(3);
 
-    private EngineRuntime? _runtime;
-    private string _dataDir = null!;
+    private BenchRuntime? _run;
     private LevelSystemData _design = null!;
     private LevelPrefab? _level;
 
@@ -29,8 +28,7 @@ public class BoardBuildBenchmark
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
-        _runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDir, ResourceRoot = FindResources() });
+        _run = new BenchRuntime(resourceRoot: BenchRuntime.FindResources());
         GameLayers.Define();
         PuzzlePiecePrefab.Register();
         LevelPrefabTemplate.Register();
@@ -60,23 +58,9 @@ public class BoardBuildBenchmark
     {
         if (_level != null) EngineObject.Destroy(_level.SceneObject);
         _level = null;
-        _runtime!.RunFrame();
+        _run!.Runtime.RunFrame();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime?.Dispose();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
-    }
-
-    private static string FindResources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "resources", "LevelFiles");
-            if (Directory.Exists(candidate)) return Path.Combine(dir.FullName, "resources");
-        }
-        throw new DirectoryNotFoundException("No resources/LevelFiles folder above " + AppContext.BaseDirectory);
-    }
+    public void Cleanup() => _run?.Dispose();
 }

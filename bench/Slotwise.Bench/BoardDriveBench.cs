@@ -20,23 +20,21 @@ public class BoardDriveBench
     private const int Cars = 30;
     private const float LaneStep = 1f;
 
-    private EngineRuntime _runtime = null!;
-    private string _dataDir = null!;
+    private BenchRuntime _run = null!;
     private LevelPrefab _level = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
         // 0.02 s per frame: exactly one physics step each frame.
-        _runtime = EngineRuntime.Create(new HeadlessBackend { StepSeconds = 0.02 }, new RuntimeOptions { DataDirectory = _dataDir });
+        _run = new BenchRuntime(new HeadlessBackend { StepSeconds = 0.02 });
         GameLayers.Define();
         PuzzlePiecePrefab.Register();
         LevelPrefabTemplate.Register();
         LevelSystemLoader.LoadLevel(out _level, Lanes(), Vector3.Zero);
         _level.OnLevelLoad();
-        _runtime.RunFrame();
+        _run.Runtime.RunFrame();
         for (var i = 0; i < 60; i++) Frame();
         if (_level.Cars.Any(c => c.IsHit)) throw new InvalidOperationException("Cars of the benchmark board crashed; the lanes overlap.");
         if (_level.Cars.Count(c => c.IsMoving) < Cars) throw new InvalidOperationException("Not every car of the benchmark board is driving.");
@@ -45,18 +43,14 @@ public class BoardDriveBench
     [Benchmark]
     public void Frame()
     {
-        _runtime.RunFrame();
+        _run.Runtime.RunFrame();
         foreach (var car in _level.Cars)
             if (!car.IsMoving)
                 car.OnSelect();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
-    }
+    public void Cleanup() => _run.Dispose();
 
     private static LevelSystemData Lanes()
     {
