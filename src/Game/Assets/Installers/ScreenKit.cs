@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Assets.Screens;
 
 namespace Game.Assets.Installers;
 
@@ -14,33 +15,13 @@ internal static class ScreenKit
     public static SceneObject Canvas(string name, int sortingOrder)
     {
         var root = new SceneObject(name, null, rectTransform: true);
-        var canvas = root.AddComponent<Engine.UI.Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = sortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        ScreenParts.AddCanvas(root, sortingOrder);
         return root;
     }
 
-    public static RectTransform Node(string name, Transform parent)
-    {
-        var so = new SceneObject(name, null, rectTransform: true);
-        so.Transform.SetParent(parent, false);
-        return (RectTransform)so.Transform;
-    }
+    public static RectTransform Node(string name, Transform parent) => ScreenParts.Node(name, parent);
 
-    public static void Stretch(RectTransform rt)
-    {
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.OffsetMin = Vector2.Zero;
-        rt.OffsetMax = Vector2.Zero;
-    }
+    public static void Stretch(RectTransform rt) => ScreenParts.Stretch(rt);
 
     public static void Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.PopupSystem;
 using Game.UI;
 using Helpers.Extensions;
+using Game.Assets.Screens;
 
 namespace Game.Assets.Popups;
 
@@ -69,28 +70,9 @@ public static class PopupCardBuilder
         return popup;
     }
 
-    internal static RectTransform Node(string name, Transform parent)
-    {
-        var so = new SceneObject(name, null, rectTransform: true);
-        so.Transform.SetParent(parent, false);
-        return (RectTransform)so.Transform;
-    }
+    internal static RectTransform Node(string name, Transform parent) => ScreenParts.Node(name, parent);
 
-    internal static void Stretch(RectTransform rt)
-    {
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.OffsetMin = Vector2.Zero;
-        rt.OffsetMax = Vector2.Zero;
-    }
+    internal static void Stretch(RectTransform rt) => ScreenParts.Stretch(rt);
 
-    private static void Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-    }
+    private static void Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size) => ScreenParts.Place(rt, anchor, position, size);
 }

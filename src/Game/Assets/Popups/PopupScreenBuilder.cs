@@ -18,15 +18,7 @@ public static class PopupScreenBuilder
     public static PopupController Build(Func<PopupType, Transform, PopupBase?>? factory = null)
     {
         var root = new SceneObject("PopupController", null, rectTransform: true);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        Game.Assets.Screens.ScreenParts.AddCanvas(root, SortingOrder);
 
         var dimmer = PopupCardBuilder.Node("Dimmer", root.Transform).SceneObject.AddComponent<Image>();
         dimmer.Color = new Color(0f, 0f, 0f, 0f);
