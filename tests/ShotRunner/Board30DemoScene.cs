@@ -35,9 +35,6 @@ public sealed class Board30DemoScene : IDemoScene
 
     private const float ClearRadius = 0.5f;
 
-    // A spot reaches a little past its path's end.
-    private const float BoardMargin = 1.2f;
-
     public string Name => "board30";
 
     public void Build(Scene scene)
@@ -87,22 +84,10 @@ public sealed class Board30DemoScene : IDemoScene
         cameraObject.Transform.Rotation = EngineMath.Euler(70f, 0f, 0f);
 
         var level = data.LevelInstance!;
-        var (halfWidth, halfDepth) = Extents(level);
-        SurroundingsModels.BuildAll(halfWidth, halfDepth);
+        // As in the game: the surroundings fit themselves to the current level's board.
+        SurroundingsModels.BuildFitted();
         BoardDressing.Apply(level, manager);
         level.SceneObject.AddComponent<Choreography>().Level = level;
-    }
-
-    // The board's paths and the spots at their ends, with a little room, is what the scenery keeps clear of.
-    private static (float HalfWidth, float HalfDepth) Extents(LevelPrefab level)
-    {
-        float x = 0f, z = 0f;
-        foreach (var p in level.Cars.SelectMany(c => c._follower.LinePath.ConstPositions))
-        {
-            x = MathF.Max(x, MathF.Abs(p.X - level.Transform.Position.X));
-            z = MathF.Max(z, MathF.Abs(p.Z - level.Transform.Position.Z));
-        }
-        return (x + BoardMargin, z + BoardMargin);
     }
 
     private static void RunStartupMethods(System.Reflection.Assembly assembly)

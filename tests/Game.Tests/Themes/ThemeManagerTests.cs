@@ -302,6 +302,7 @@ public class ThemeManagerTests
         Assert.Equal([Theme.DefaultMode], Showing(scenery));
 
         manager.ChangeEnvironmentTheme(Theme.Mars);
+        f.Step();
 
         Assert.Equal([Theme.Mars], Showing(scenery));
     }

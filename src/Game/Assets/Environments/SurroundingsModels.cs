@@ -21,12 +21,13 @@ public static class SurroundingsModels
     /// <summary>The scenery of one environment, as one object.</summary>
     /// <param name="halfWidth">Half the board's width along X that stays clear.</param>
     /// <param name="halfDepth">Half the board's depth along Z that stays clear.</param>
-    public static SceneObject Build(Themes environment, float halfWidth = 5.4f, float halfDepth = 9.2f)
+    /// <param name="reach">How far past the board the camera sees; the scenery spreads at least that far.</param>
+    public static SceneObject Build(Themes environment, float halfWidth = 5.4f, float halfDepth = 9.2f, float reach = 0f)
     {
         var solid = new MeshBuilder();
         var glow = new MeshBuilder();
         var random = new Random((int)environment * 7907 + 3);
-        var area = new Area(halfWidth, halfDepth, random);
+        var area = new Area(halfWidth, halfDepth, reach, random);
         Dress(environment, area, solid, glow);
 
         var root = new SceneObject($"Scenery_{environment}");
@@ -36,19 +37,25 @@ public static class SurroundingsModels
         return root;
     }
 
-    /// <summary>A root holding every environment's scenery, of which the current environment's shows.</summary>
-    public static SceneObject BuildAll(float halfWidth = 5.4f, float halfDepth = 9.2f)
+    /// <summary>The scenery of one environment round <paramref name="area"/>, built about the origin.</summary>
+    public static SceneObject Build(Themes environment, BoardArea area) =>
+        Build(environment, area.HalfWidth, area.HalfDepth, area.Reach);
+
+    /// <summary>Surroundings round a fixed lot centred on the origin, of which the current environment's is built.</summary>
+    public static SceneObject BuildAll(float halfWidth = 5.4f, float halfDepth = 9.2f) =>
+        Surroundings(new BoardArea(Vector3.Zero, halfWidth, halfDepth, 0f), followsBoard: false);
+
+    /// <summary>
+    /// Surroundings that fit themselves to every board the level controller builds, with the reach of the board's
+    /// camera at <paramref name="cameraPitch"/>; only the current environment's scenery is ever built.
+    /// </summary>
+    public static SceneObject BuildFitted(float cameraPitch = BoardExtents.DefaultCameraPitch) =>
+        Surroundings(null, followsBoard: true, cameraPitch);
+
+    private static SceneObject Surroundings(BoardArea? area, bool followsBoard, float cameraPitch = BoardExtents.DefaultCameraPitch)
     {
         var root = new SceneObject("Surroundings");
-        var entries = new List<EnvironmentSurroundings.Entry>();
-        foreach (var environment in ThemeCategories.Environments)
-        {
-            var scenery = Build(environment, halfWidth, halfDepth);
-            scenery.Transform.SetParent(root.Transform, false);
-            scenery.SetActive(false);
-            entries.Add(new EnvironmentSurroundings.Entry { Theme = environment, Scenery = scenery });
-        }
-        root.AddComponent<EnvironmentSurroundings>().SetEntries(entries);
+        root.AddComponent<EnvironmentSurroundings>().SetBuilder(static (theme, lot) => Build(theme, lot), area, followsBoard, cameraPitch);
         return root;
     }
 
@@ -168,6 +175,7 @@ public static class SurroundingsModels
     /// <summary>Grass all round the board behind a low kerb, so the board reads as a car park in a green.</summary>
     private static void Lawn(Area a, MeshBuilder b, Color grass, Color kerb)
     {
+        // Past the widest band of scenery, so no view of the board ends in bare ground.
         const float far = 40f;
         var w = a.HalfWidth + 0.35f;
         var d = a.HalfDepth + 0.35f;
@@ -224,9 +232,15 @@ public static class SurroundingsModels
     }
 
     /// <summary>Where scenery may stand: a band around the clear board, picked from a seeded generator.</summary>
-    private sealed class Area(float halfWidth, float halfDepth, Random random)
+    private sealed class Area(float halfWidth, float halfDepth, float reach, Random random)
     {
-        private const float Band = 7f;
+        private const float MinBand = 7f;
+
+        // Past this a camera is not looking at the board; its view is not filled.
+        private const float MaxBand = 30f;
+
+        // A camera that sees further than the usual band gets a wider one, past the view's edge.
+        private readonly float Band = Math.Clamp(reach + 1.5f, MinBand, MaxBand);
 
         public float HalfWidth { get; } = halfWidth;
 
@@ -238,6 +252,8 @@ public static class SurroundingsModels
         {
             var w = HalfWidth + margin;
             var d = HalfDepth + margin;
+            // As many again for every band's width more, so a wide view is not left bare.
+            count = (int)MathF.Round(count * Band / MinBand);
             for (var i = 0; i < count; i++)
             {
                 Vector3 p;

@@ -17,8 +17,8 @@ using LevelSystem;
 namespace Game.Assets.Scenes;
 
 /// <summary>
-/// The game scene as authored: the board camera rig and the sun, the themes and the ground, the level controller,
-/// the state screens, the popup host, the top canvas and the scene's installer.
+/// The game scene as authored: the board camera rig and the sun, the themes, the ground and the surroundings fitted
+/// to each board, the level controller, the state screens, the popup host, the top canvas and the scene's installer.
 /// </summary>
 public static class GameScene
 {
@@ -56,6 +56,7 @@ public static class GameScene
         AddThemeManager(themes);
         ThemeContent.AddParkingLineHandler(themes);
         ThemeContent.BuildGround().Transform.Position = new Vector3(0f, -0.01f, 0f);
+        SurroundingsModels.BuildFitted(BoardCameraPitch);
 
         var levelObject = new SceneObject("LevelManager");
         levelObject.AddComponent<LevelManager>().SetSceneReferences(sun);

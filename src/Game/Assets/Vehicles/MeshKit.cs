@@ -18,6 +18,8 @@ internal static class MeshKit
     private static readonly Matrix4x4 YToX = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
     private static readonly Matrix4x4 YToZ = Matrix4x4.CreateRotationX(MathF.PI / 2f);
 
+    private static readonly Game.Configs.RunScoped<Dictionary<(Color Color, int Segments, int Rings), Mesh>> UnitSpheres = new();
+
     public static Color Hex(string hex) => Color.FromHex(hex);
 
     /// <summary>A solid of six faces between a bottom and a top quad, each given as (−x −z), (+x −z), (+x +z), (−x +z).</summary>
@@ -126,7 +128,10 @@ internal static class MeshKit
     /// <summary>A sphere stretched to the three half-sizes.</summary>
     public static void Ellipsoid(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, int segments = 20, int rings = 12)
     {
-        var mesh = new MeshBuilder().AddSphere(Vector3.Zero, 1f, color, segments, rings).Build();
+        // Scenery places hundreds of these in a handful of colours; making each unit sphere once keeps a board's start quick.
+        var spheres = UnitSpheres.Get(static () => []);
+        if (!spheres.TryGetValue((color, segments, rings), out var mesh) || mesh.IsDestroyed)
+            spheres[(color, segments, rings)] = mesh = new MeshBuilder().AddSphere(Vector3.Zero, 1f, color, segments, rings).Build();
         b.AddMesh(mesh, Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(centre));
     }
 
