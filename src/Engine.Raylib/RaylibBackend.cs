@@ -196,7 +196,7 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         if (DisplayProbe.WhyNoDisplay() is { } why) throw new DisplayUnavailableException(why);
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!RaylibTraceLog.IsInstalled) RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (resizable ? ConfigFlags.ResizableWindow : 0) | (antialiasing ? ConfigFlags.Msaa4xHint : 0);
         // No vsync: under a virtual X server it can block; SetTargetFPS paces the loop instead.
         if (flags != 0) RL.SetConfigFlags(flags);

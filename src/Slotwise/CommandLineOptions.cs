@@ -6,8 +6,13 @@ namespace Slotwise;
 /// <summary>The executable's options, parsed from the command line.</summary>
 public sealed record CommandLineOptions
 {
-    public const string Usage = """
-        Usage: dotnet run --project src/Slotwise -- [options]
+    /// <summary>The usage text, naming the program as it was started.</summary>
+    public static string Usage => UsageFor(ProgramName());
+
+    public static string UsageFor(string program) => $"Usage: {program} [options]\n\n" + OptionsText;
+
+    private const string OptionsText = """
+          Every option also takes its value as --name=value.
 
           --data-dir DIR     where the save and preferences live
                              (default: $XDG_DATA_HOME/slotwise, else ~/.local/share/slotwise)
@@ -19,6 +24,9 @@ public sealed record CommandLineOptions
                              how simulated ads end: watched to the end, rewarded
                              ads skipped, or no ads at all
                              (default: the player closes or skips each ad)
+          --verbose          show every log line on the terminal, not only
+                             warnings and errors
+          --version          print the version and exit
           --help             show this text
         """;
 
@@ -28,6 +36,8 @@ public sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public bool Verbose { get; init; }
 
     /// <summary>How the simulated ad network ends its ads.</summary>
     public AdSimulationMode Ads { get; init; } = AdSimulationMode.PlayerDecides;
@@ -41,20 +51,33 @@ public sealed record CommandLineOptions
         {
             var arg = args[i];
             string? inline = null;
-            if (arg.StartsWith("--ads=", StringComparison.Ordinal))
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
             {
-                inline = arg["--ads=".Length..];
-                arg = "--ads";
+                inline = arg[(equals + 1)..];
+                arg = arg[..equals];
             }
             string? Value()
             {
+                if (inline is not null) return inline;
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            if (inline is not null && arg is "--help" or "-h" or "--headless" or "--version" or "--verbose")
+            {
+                error = $"{arg} takes no value.";
                 return null;
             }
             switch (arg)
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
                     break;
                 case "--headless":
                     o = o with { Headless = true };
@@ -94,7 +117,7 @@ public sealed record CommandLineOptions
                     o = o with { Seed = seed };
                     break;
                 case "--ads":
-                    var ads = inline ?? Value();
+                    var ads = Value();
                     if (ParseAds(ads) is not { } mode)
                     {
                         error = "--ads needs complete, skip or none.";
@@ -107,7 +130,7 @@ public sealed record CommandLineOptions
                     return null;
             }
         }
-        if (o.Help) return o;
+        if (o.Help || o.Version) return o;
         if (o.Headless && o.Frames is null)
         {
             error = "--headless needs --frames N: without a window nothing else would end the run.";
@@ -119,6 +142,15 @@ public sealed record CommandLineOptions
             return null;
         }
         return o;
+    }
+
+    /// <summary>How the program was started: its own file name, or "dotnet NAME.dll" when the host runs it.</summary>
+    public static string ProgramName()
+    {
+        var process = Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "slotwise");
+        if (!string.Equals(process, "dotnet", StringComparison.OrdinalIgnoreCase)) return process;
+        var entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
+        return string.IsNullOrEmpty(entry) ? "dotnet Slotwise.dll" : "dotnet " + Path.GetFileName(entry);
     }
 
     private static AdSimulationMode? ParseAds(string? value) => value switch

@@ -30,6 +30,11 @@ public static class Program
             stdout.WriteLine(CommandLineOptions.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine("Slotwise! " + AppVersion());
+            return ExitOk;
+        }
 
         SimulatedAdNetwork.Mode = options.Ads;
         var runtimeOptions = new RuntimeOptions
@@ -48,11 +53,14 @@ public static class Program
             return ExitFailure;
         }
 
+        using var logFile = StartLog(options, stderr);
+
         // The window takes a while to open; the first frames' other wait is done meanwhile on a worker thread.
         Game.Installers.StartupWarmUp.Begin();
         IPlatformBackend backend;
         try
         {
+            if (!options.Headless) RaylibTraceLog.Install();
             backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -74,5 +82,41 @@ public static class Program
             }
         }
         return ExitOk;
+    }
+
+    /// <summary>The full log goes to a file; the terminal keeps warnings and errors unless asked for everything.</summary>
+    private static LogSession StartLog(CommandLineOptions options, TextWriter stderr)
+    {
+        var consoleWas = Log.ConsoleMinimumSeverity;
+        Log.ConsoleMinimumSeverity = options.Verbose ? LogSeverity.Log : LogSeverity.Warning;
+        var path = Path.Combine(FileLogSink.DefaultFolder(), "slotwise.log");
+        var sink = FileLogSink.TryStart(path, FileLogSink.DefaultMaxBytes, out var error);
+        if (sink is null)
+            stderr.WriteLine($"The log file {path} couldn't be opened ({error}); only the terminal shows the log.");
+        return new LogSession(sink, consoleWas);
+    }
+
+    private static string AppVersion()
+    {
+        try
+        {
+            var path = Path.Combine(RuntimeOptions.DefaultResourceRoot(), "BuildInfo.json");
+            var version = (string?)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["version"];
+            if (!string.IsNullOrWhiteSpace(version)) return version;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException)
+        {
+        }
+        return typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "unknown";
+    }
+
+    // Ends the log file and gives the console back its filter, so a run inside a test leaves the log as it found it.
+    private sealed class LogSession(FileLogSink? sink, LogSeverity consoleWas) : IDisposable
+    {
+        public void Dispose()
+        {
+            sink?.Dispose();
+            Log.ConsoleMinimumSeverity = consoleWas;
+        }
     }
 }

@@ -18,6 +18,9 @@ public class CommandLineTests
     [InlineData("--ads=")]
     [InlineData("--ads=sometimes")]
     [InlineData("--ads=Complete")]
+    [InlineData("--frames=")]
+    [InlineData("--headless=yes", "--frames", "3")]
+    [InlineData("--data-dir=")]
     public void Bad_options_print_the_usage_and_exit_2(params string[] args)
     {
         var stdout = new StringWriter();
@@ -46,6 +49,32 @@ public class CommandLineTests
         Assert.Equal(12, o.Frames);
         Assert.Equal(-4, o.Seed);
         Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Every_option_takes_its_value_after_an_equals_sign_too()
+    {
+        var o = CommandLineOptions.Parse(["--data-dir=d", "--frames=12", "--seed=-4", "--screenshot=s.png"], out var error);
+        Assert.Null(error);
+        Assert.Equal(Path.GetFullPath("d"), o!.DataDirectory);
+        Assert.Equal(12, o.Frames);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Version_prints_the_app_version_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(Program.ExitOk, Program.Run(["--version"], stdout, new StringWriter()));
+        Assert.Matches(@"^Slotwise! \d+\.\d+", stdout.ToString());
+    }
+
+    [Fact]
+    public void The_usage_names_the_program_as_it_was_started()
+    {
+        Assert.StartsWith("Usage: slotwise [options]", CommandLineOptions.UsageFor("slotwise"));
+        Assert.StartsWith($"Usage: {CommandLineOptions.ProgramName()} [options]", CommandLineOptions.Usage);
     }
 
     [Theory]

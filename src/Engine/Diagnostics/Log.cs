@@ -12,6 +12,9 @@ public static class Log
     /// <summary>When false, the console sink stays quiet (tests and benchmarks turn it off).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>The least severity the console shows; the desktop program raises it to warnings unless asked to be verbose.</summary>
+    public static LogSeverity ConsoleMinimumSeverity { get; set; } = LogSeverity.Log;
+
     public static event Action<LogEntry>? MessageReceived;
 
     public static void Info(string message, EngineObject? context = null) => Write(LogSeverity.Log, message, context);
@@ -30,7 +33,7 @@ public static class Log
         var entry = new LogEntry(severity, message ?? string.Empty, context, Time.RealtimeSinceStartup);
         Action<LogEntry>[] sinks;
         lock (Gate) sinks = [.. Sinks];
-        if (ConsoleEnabled)
+        if (ConsoleEnabled && severity >= ConsoleMinimumSeverity)
         {
             var writer = severity == LogSeverity.Log ? Console.Out : Console.Error;
             writer.WriteLine(severity == LogSeverity.Log ? entry.Message : $"[{severity}] {entry.Message}");
