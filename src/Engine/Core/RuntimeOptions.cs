@@ -24,14 +24,9 @@ public sealed class RuntimeOptions
 
     public string Version { get; init; } = "1.0.0";
 
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "slotwise");
-    }
+    /// <summary>The platform's per-user data folder (on Linux $XDG_DATA_HOME, else ~/.local/share) with "slotwise".</summary>
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "slotwise");
 
     public static string DefaultResourceRoot() => Path.Combine(AppContext.BaseDirectory, "resources");
 }
