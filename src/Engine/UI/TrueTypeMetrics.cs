@@ -147,9 +147,13 @@ internal sealed class TrueTypeMetrics
         return map;
     }
 
-    private static ushort U16(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt16BigEndian(d.Slice(at, 2));
+    private static ushort U16(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt16BigEndian(Field(d, at, 2));
 
-    private static short I16(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadInt16BigEndian(d.Slice(at, 2));
+    private static short I16(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadInt16BigEndian(Field(d, at, 2));
 
-    private static uint U32(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt32BigEndian(d.Slice(at, 4));
+    private static uint U32(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt32BigEndian(Field(d, at, 4));
+
+    // Offsets come from the file itself, so one that points outside it is a damaged font, not a programming error.
+    private static ReadOnlySpan<byte> Field(ReadOnlySpan<byte> d, int at, int size) =>
+        at >= 0 && at <= d.Length - size ? d.Slice(at, size) : throw new InvalidDataException("The font file points outside itself.");
 }
