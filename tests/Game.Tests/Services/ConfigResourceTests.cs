@@ -31,19 +31,23 @@ public sealed class ConfigResourceTests
         [ShuffledLevelOrderConfig.Key] = typeof(ShuffledLevelOrderConfig),
         [MultiStoreyLevelOrderConfig.Key] = typeof(MultiStoreyLevelOrderConfig),
         [MultiStoreyShuffledOrderConfig.Key] = typeof(MultiStoreyShuffledOrderConfig),
+        [RankConfig.Key] = typeof(RankConfig),
+        [BoosterConfig.Key] = typeof(BoosterConfig),
+        [PartialCarConfigData.Key] = typeof(PartialCarConfigData),
         [GameConfigManagerBase.ProductionConfig] = typeof(ConfigData),
         [GameConfigManagerBase.DevelopmentConfig] = typeof(ConfigData),
     };
 
-    // Texts whose records belong to the economy and the car assembly; here they are only checked to be JSON objects.
-    private static readonly string[] RecordsElsewhere = ["rank_config", "booster_config", "partial_car_config", "shop_items_config", "tasks_config"];
+    // Texts the economy reads with its own code, outside the configuration cache; here they are only checked to be JSON objects.
+    private static readonly string[] RecordsElsewhere = ["shop_items_config", "tasks_config"];
 
     // Keys that must ship; the level series come with the level files.
     private static readonly string[] Required =
     [
         GameConfig.Key, BonusLevelConfig.Key, BossLevelConfig.Key, EmergencyLevelConfig.Key, MultiStoreyConfig.Key,
         CalendarConfig.Key, ChallengeMenuConfig.Key, CountryLevelsMenuConfig.Key, DailyRewardConfig.Key, IAPConfig.Key,
-        IdleCarsConfig.Key, IdleCarsMapConfig.Key, GameConfigManagerBase.ProductionConfig, GameConfigManagerBase.DevelopmentConfig,
+        IdleCarsConfig.Key, IdleCarsMapConfig.Key, RankConfig.Key, BoosterConfig.Key, PartialCarConfigData.Key,
+        GameConfigManagerBase.ProductionConfig, GameConfigManagerBase.DevelopmentConfig,
         .. RecordsElsewhere,
     ];
 
