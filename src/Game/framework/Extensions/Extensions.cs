@@ -251,9 +251,9 @@ public static class Extensions
     /// <inheritdoc cref="ReturnWithUnit(double, int)"/>
     public static string ReturnWithUnit(this int target, int digits = 1) => ((double)target).ReturnWithUnit(digits);
 
-    /// <summary>Maps <paramref name="from"/> linearly from one range to another, without clamping.</summary>
+    /// <summary>Maps <paramref name="from"/> linearly from one range to another, without clamping; an empty source range maps to <paramref name="toMin"/>.</summary>
     public static float Remap(this float from, float fromMin, float fromMax, float toMin, float toMax) =>
-        (from - fromMin) / (fromMax - fromMin) * (toMax - toMin) + toMin;
+        fromMax == fromMin ? toMin : (from - fromMin) / (fromMax - fromMin) * (toMax - toMin) + toMin;
 
     /// <summary>'a' to 'z' or 'A' to 'Z'.</summary>
     public static bool IsLatinLetter(this char c) => c is >= 'a' and <= 'z' or >= 'A' and <= 'Z';

@@ -24,6 +24,7 @@ public class ColourAndNumberTests
     [InlineData(5f, 0f, 10f, 0f, 100f, 50f)]
     [InlineData(15f, 0f, 10f, 0f, 100f, 150f)]
     [InlineData(2f, 0f, 10f, 100f, 0f, 80f)]
+    [InlineData(3f, 4f, 4f, 7f, 9f, 7f)]
     public void Remap_is_linear_and_unclamped(float from, float fromMin, float fromMax, float toMin, float toMax, float expected) =>
         Assert.Equal(expected, from.Remap(fromMin, fromMax, toMin, toMax), 4);
 }
