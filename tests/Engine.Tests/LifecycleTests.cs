@@ -94,6 +94,7 @@ public class LifecycleTests : IDisposable
         new SceneObject("bad").AddComponent<Thrower>();
         new SceneObject("good").AddComponent<Recorder>();
         using var log = Log.Capture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("boom");
         _rt.Step(2);
         Assert.Contains(log.Entries, e => e.Severity == LogSeverity.Exception && e.Message.Contains("boom"));
         Assert.Equal(2, Recorder.Journal.Count(s => s == "r.Update"));

@@ -133,6 +133,7 @@ public class RoutineTests : IDisposable
             throw new InvalidOperationException("bad routine");
         }
         using var log = Log.Capture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("bad routine");
         var r = _host.StartCoroutine(Bad());
         _rt.Step(2);
         Assert.False(r.IsRunning);

@@ -11,7 +11,7 @@ public sealed class TestRuntime : IDisposable
         DataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-tests", Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend();
         Log.ConsoleEnabled = false;
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = DataDirectory, CollectRenderFrames = collectRenderFrames });
+        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = DataDirectory, CollectRenderFrames = collectRenderFrames, StrictExceptions = true });
     }
 
     public HeadlessBackend Backend { get; }

@@ -54,6 +54,7 @@ public sealed class EngineRuntime : IDisposable
         LateFrameProvider = new EngineFrameProvider("PostLateUpdate", () => Time.FrameCount);
         RealTimeProvider = new EngineTimeProvider(() => Time.RealTime);
         GameTimeProvider = new EngineTimeProvider(() => Time.GameTime);
+        if (options.StrictExceptions) _exceptionWatch = new ExceptionWatch();
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainContext);
         ObservableSystem.DefaultFrameProvider = UpdateFrameProvider;
@@ -69,6 +70,20 @@ public sealed class EngineRuntime : IDisposable
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");
 
     internal static EngineRuntime? CurrentOrNull => _current;
+
+    private readonly ExceptionWatch? _exceptionWatch;
+
+    /// <summary>
+    /// On a strict runtime, marks logged exceptions containing <paramref name="fragment"/> as intended until the handle
+    /// is disposed (its <c>Matched</c> tells how many came); on any other runtime it only counts them.
+    /// </summary>
+    public ExceptionWatch.Expectation ExpectExceptions(string fragment) =>
+        (_exceptionWatch ?? _countingWatch.Value).Expect(fragment);
+
+    /// <summary>Marks logged exceptions of type <typeparamref name="T"/> (by name) as intended; see <see cref="ExpectExceptions"/>.</summary>
+    public ExceptionWatch.Expectation ExpectExceptions<T>() where T : Exception => ExpectExceptions(typeof(T).FullName!);
+
+    private readonly Lazy<ExceptionWatch> _countingWatch = new(() => new ExceptionWatch());
 
     public IPlatformBackend Backend { get; }
 
@@ -370,6 +385,10 @@ public sealed class EngineRuntime : IDisposable
         _disposed = true;
         if (ReferenceEquals(_current, this)) _current = null;
         if (ReferenceEquals(SynchronizationContext.Current, MainContext)) SynchronizationContext.SetSynchronizationContext(_previousContext);
+        if (_countingWatch.IsValueCreated) _countingWatch.Value.Dispose();
+        if (_exceptionWatch is null) return;
+        _exceptionWatch.Dispose();
+        _exceptionWatch.ThrowIfUnexpected();
     }
 
     private void RunStartupMethods(RuntimeInitializeLoadType when)

@@ -24,6 +24,12 @@ public sealed class RuntimeOptions
 
     public string Version { get; init; } = "1.0.0";
 
+    /// <summary>
+    /// For tests: every exception caught and logged during the run is recorded, and disposing the runtime throws
+    /// unless each was expected (<see cref="EngineRuntime.ExpectExceptions"/>). The game leaves it off: it logs and carries on.
+    /// </summary>
+    public bool StrictExceptions { get; init; }
+
     /// <summary>The platform's per-user data folder (on Linux $XDG_DATA_HOME, else ~/.local/share) with "slotwise".</summary>
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "slotwise");

@@ -223,6 +223,7 @@ public class SceneContextTests : IDisposable
             Add<Manager>("manager", "manager");
         });
         using var log = Log.Capture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("Exception");
 
         SceneManager.LoadScene("Game");
         _rt.Step();

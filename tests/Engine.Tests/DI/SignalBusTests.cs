@@ -46,6 +46,7 @@ public class SignalBusTests : IDisposable
         _bus.Subscribe<Ping>(_ => throw new InvalidOperationException("handler failed"));
         _bus.Subscribe<Ping>(p => received.Add(p.N));
         using var log = Log.Capture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("handler failed");
 
         _bus.Fire(new Ping { N = 5 });
 

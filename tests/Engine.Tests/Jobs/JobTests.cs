@@ -88,6 +88,7 @@ public class JobTests : IDisposable
     public void A_failing_job_is_logged_on_the_main_thread_and_its_dependents_still_run()
     {
         using var log = Log.Capture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("job failed");
         var journal = new List<string>();
         var failing = new Throw().Schedule();
         new Mark(journal, "after", 0).Schedule(failing).Complete();

@@ -190,6 +190,7 @@ public class TriggerEventTests
         car.AddComponent<Thrower>();
         scene.Record(car);
         using var log = Log.Capture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("Exception");
         scene.Steps();
 
         Assert.Equal(["Zone TriggerEnter Car", "Car TriggerEnter Zone"], scene.Take());

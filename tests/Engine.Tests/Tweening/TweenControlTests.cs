@@ -114,6 +114,7 @@ public class TweenControlTests : IDisposable
     public void Callbacks_that_throw_are_logged_and_the_tween_carries_on()
     {
         using var log = Log.Capture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("boom");
         var tween = Linear().OnUpdate(() => throw new InvalidOperationException("boom"));
         Tweens.ManualUpdate(0.5f);
         Tweens.ManualUpdate(0.6f);
@@ -126,6 +127,7 @@ public class TweenControlTests : IDisposable
     public void A_setter_that_throws_kills_its_tween_with_an_error()
     {
         using var log = Log.Capture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("broken");
         var calls = 0;
         var tween = Tweens.To(() => 0f, _ => { calls++; throw new InvalidOperationException("broken"); }, 1f, 1f);
         _rt.Step(5);
