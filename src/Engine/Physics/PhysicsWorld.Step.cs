@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.LinearMath;
 
@@ -8,18 +9,27 @@ internal sealed partial class PhysicsWorld
     public override void OnFixedStep()
     {
         if (_disposed) return;
+        var timings = _runtime.FrameTimings;
+        var mark = Stopwatch.GetTimestamp();
         _epoch++;
         Sync();
+        mark = timings.Lap(PhysicsPhase.Sync, mark);
         var dt = Time.FixedDeltaTime;
         _world.Gravity = Gravity.ToJ();
         foreach (var rb in _bodies)
             if (rb.Body is not null) PrepareStep(rb, dt);
+        mark = timings.Lap(PhysicsPhase.Prepare, mark);
         _world.Step(dt, false);
+        timings.AddPhysicsStepStages(_world.DebugTimings);
+        mark = timings.Lap(PhysicsPhase.Step, mark);
         foreach (var rb in _bodies)
             if (rb.Body is not null) FinishStep(rb);
         _syncedEpoch = _epoch;
+        mark = timings.Lap(PhysicsPhase.WriteBack, mark);
         FindTriggerPairs();
+        mark = timings.Lap(PhysicsPhase.Triggers, mark);
         FindCollisionPairs();
+        mark = timings.Lap(PhysicsPhase.Contacts, mark);
         _triggers.Finish(_exits, _enters, _stays);
         Dispatch(_exits, ContactPhase.Exit, trigger: true);
         Dispatch(_enters, ContactPhase.Enter, trigger: true);
@@ -32,6 +42,7 @@ internal sealed partial class PhysicsWorld
         _enters.Clear();
         _stays.Clear();
         _epoch++;
+        timings.Lap(PhysicsPhase.Hooks, mark);
     }
 
     private void PrepareStep(Rigidbody rb, float dt)
