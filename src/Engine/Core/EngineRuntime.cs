@@ -129,6 +129,9 @@ public sealed class EngineRuntime : IDisposable
     internal ResourceStore ResourceStore { get; }
     internal PreferenceStore PreferenceStore { get; }
 
+    /// <summary>How long each phase of the recent frames took.</summary>
+    public FrameTimings FrameTimings { get; } = new();
+
     /// <summary>The last frame's draw list (kept on headless backends only when asked for).</summary>
     public RenderFrame LastRenderFrame => Rendering.Frame;
 
@@ -203,6 +206,8 @@ public sealed class EngineRuntime : IDisposable
 
     private void StepFrame()
     {
+        var timings = FrameTimings;
+        timings.BeginFrame();
         var t = Time;
         var real = Backend.RealTime;
         var unscaled = Math.Max(0, real - _lastRealTime);
@@ -215,9 +220,12 @@ public sealed class EngineRuntime : IDisposable
         t.GameTime += t.DeltaTime;
 
         PollInput();
+        timings.Lap(FramePhase.Input);
         Scenes.Process();
-        foreach (var s in _systems) Guard(s.OnEarlyUpdate);
+        timings.Lap(FramePhase.SceneLoads);
+        foreach (var s in _systems) Guard(s, static s => s.OnEarlyUpdate());
         Lifecycle.RunPendingStarts();
+        timings.Lap(FramePhase.EarlyUpdate);
 
         t.FixedAccumulator += t.DeltaTime;
         var step = t.FixedDeltaTime;
@@ -225,12 +233,13 @@ public sealed class EngineRuntime : IDisposable
         {
             t.FixedAccumulator -= step;
             t.FixedTime += step;
+            timings.CountFixedStep();
             t.InFixedStep = true;
             try
             {
                 Lifecycle.FixedUpdaters.ForEach(static b => b.CallFixedUpdate());
                 FixedFrameProvider.Run();
-                foreach (var s in _systems) Guard(s.OnFixedStep);
+                foreach (var s in _systems) Guard(s, static s => s.OnFixedStep());
                 Routines.RunFixedPhase();
             }
             finally
@@ -239,20 +248,24 @@ public sealed class EngineRuntime : IDisposable
             }
             Lifecycle.RunPendingStarts();
         }
+        timings.Lap(FramePhase.FixedSteps);
 
         Lifecycle.Updaters.ForEach(static b => b.CallUpdate());
         UpdateFrameProvider.Run();
-        foreach (var s in _systems) Guard(s.OnUpdate);
+        foreach (var s in _systems) Guard(s, static s => s.OnUpdate());
+        timings.Lap(FramePhase.Update);
 
         Routines.RunFramePhase();
         Waits.RunFramePhase();
         RealTimeProvider.Run();
         GameTimeProvider.Run();
         MainContext.Pump();
+        timings.Lap(FramePhase.Routines);
 
         Lifecycle.LateUpdaters.ForEach(static b => b.CallLateUpdate());
         LateFrameProvider.Run();
-        foreach (var s in _systems) Guard(s.OnLateUpdate);
+        foreach (var s in _systems) Guard(s, static s => s.OnLateUpdate());
+        timings.Lap(FramePhase.LateUpdate);
 
         if (!Backend.IsHeadless || Options.CollectRenderFrames)
         {
@@ -266,14 +279,19 @@ public sealed class EngineRuntime : IDisposable
             _screenshotResult = Backend.TakeScreenshot(shot);
             if (!_screenshotResult) Log.Error($"The screenshot {shot} couldn't be written on the {Backend.Name} backend.");
         }
+        timings.Lap(FramePhase.Draw);
 
         Routines.RunEndOfFramePhase();
         Waits.RunEndOfFramePhase();
         MainContext.Pump();
+        timings.Lap(FramePhase.EndOfFrame);
         Destroyer.Flush();
+        timings.Lap(FramePhase.Destruction);
 
         Backend.Audio.Update(t.RealTime);
         Backend.EndFrame(TargetFrameRate);
+        timings.Lap(FramePhase.Present);
+        timings.EndFrame();
     }
 
     private void PollInput()
@@ -423,6 +441,19 @@ public sealed class EngineRuntime : IDisposable
         catch (ReflectionTypeLoadException ex)
         {
             return ex.Types.Where(t => t is not null)!;
+        }
+    }
+
+    // A cached static lambda per phase: a method group of each system would be a new delegate every frame.
+    private static void Guard(EngineSystem system, Action<EngineSystem> phase)
+    {
+        try
+        {
+            phase(system);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
         }
     }
 

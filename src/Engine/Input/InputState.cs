@@ -34,7 +34,7 @@ internal sealed class InputState
         foreach (var (id, state) in _active)
             if (state.Ended) _scratch.Add(id);
         foreach (var id in _scratch) _active.Remove(id);
-        if (_suppressed.Count > 0) _suppressed.RemoveWhere(id => !input.Pointers.Exists(p => p.Id == id));
+        if (_suppressed.Count > 0) ForgetLifted(input);
 
         var seen = _seen;
         seen.Clear();
@@ -96,4 +96,7 @@ internal sealed class InputState
             _mouse[i] = down;
         }
     }
+
+    // Apart from Update so that its closure is made only when a pointer is suppressed, not every frame.
+    private void ForgetLifted(FrameInput input) => _suppressed.RemoveWhere(id => !input.Pointers.Exists(p => p.Id == id));
 }
