@@ -30,8 +30,13 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <param name="resizable">Whether the user may resize the window.</param>
     /// <param name="antialiasing">Asks for 4× multisampling where the display offers it.</param>
     /// <param name="audio">False keeps the sound device closed (a silent device stands in).</param>
+    /// <param name="windowFailed">
+    /// Told when the window fails in a way raylib can't back out of (a display that passed the probe and failed
+    /// anyway); the process then exits with code 1, so this is where the user is told why. By default the
+    /// reason goes to the standard error.
+    /// </param>
     public RaylibBackend(string title = "Slotwise!", int width = 540, int height = 960, bool resizable = true,
-        bool antialiasing = true, bool audio = true)
+        bool antialiasing = true, bool audio = true, Action<DisplayUnavailableException>? windowFailed = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
@@ -40,7 +45,7 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("A raylib window is already open; dispose its backend first.");
         try
         {
-            OpenWindow(title, width, height, resizable, antialiasing);
+            OpenWindow(title, width, height, resizable, antialiasing, windowFailed ?? TellWindowFailed);
             _scene = new SceneRenderer();
         }
         catch
@@ -176,6 +181,34 @@ public sealed class RaylibBackend : IPlatformBackend
         }
     }
 
+    public IReadOnlyList<DisplayInfo> Displays
+    {
+        get
+        {
+            if (_disposed) return [];
+            var count = Math.Max(0, RL.GetMonitorCount());
+            var displays = new DisplayInfo[count];
+            for (var i = 0; i < count; i++)
+            {
+                var position = RL.GetMonitorPosition(i);
+                var name = RL.GetMonitorName_(i);
+                displays[i] = new DisplayInfo(string.IsNullOrEmpty(name) ? $"display {i}" : name, (int)position.X, (int)position.Y,
+                    RL.GetMonitorWidth(i), RL.GetMonitorHeight(i), RL.GetMonitorRefreshRate(i));
+            }
+            return displays;
+        }
+    }
+
+    public int CurrentDisplay
+    {
+        get
+        {
+            if (_disposed) return -1;
+            var index = RL.GetCurrentMonitor();
+            return index >= 0 && index < RL.GetMonitorCount() ? index : -1;
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -192,7 +225,11 @@ public sealed class RaylibBackend : IPlatformBackend
         _windowOpen = 0;
     }
 
-    private static void OpenWindow(string title, int width, int height, bool resizable, bool antialiasing)
+    private static void TellWindowFailed(DisplayUnavailableException failure) =>
+        Console.Error.WriteLine($"The window couldn't be opened ({failure.Message}): {failure.Detail}.");
+
+    private static void OpenWindow(string title, int width, int height, bool resizable, bool antialiasing,
+        Action<DisplayUnavailableException> failed)
     {
         if (DisplayProbe.WhyNoDisplay() is { } why) throw new DisplayUnavailableException(why);
 
@@ -200,11 +237,17 @@ public sealed class RaylibBackend : IPlatformBackend
         var flags = (resizable ? ConfigFlags.ResizableWindow : 0) | (antialiasing ? ConfigFlags.Msaa4xHint : 0);
         // No vsync: under a virtual X server it can block; SetTargetFPS paces the loop instead.
         if (flags != 0) RL.SetConfigFlags(flags);
-        RL.InitWindow(width, height, title);
+        WindowOpeningWatch.InitWindow(width, height, title, failed);
         if (!RL.IsWindowReady())
             throw new DisplayUnavailableException("raylib couldn't open a window with an OpenGL 3.3 context");
 
         // The window's close button quits; Escape is the game's to handle.
         RL.SetExitKey(KeyboardKey.Null);
+        // Every screen is laid out to fit from 360 pixels up on either side; below that nothing can.
+        RL.SetWindowMinSize(MinimumWindowSide, MinimumWindowSide);
+        WindowIcon.Apply();
     }
+
+    /// <summary>The smallest width and height the window may be resized to.</summary>
+    public const int MinimumWindowSide = 360;
 }

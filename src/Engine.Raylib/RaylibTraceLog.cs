@@ -8,7 +8,6 @@ namespace Engine.Raylib;
 /// <summary>Sends raylib's own trace lines through the engine log, so they reach the same file and terminal filter.</summary>
 public static unsafe class RaylibTraceLog
 {
-    private const int BufferSize = 1024;
     private static int _installed;
 
     public static bool IsInstalled => Volatile.Read(ref _installed) != 0;
@@ -18,23 +17,25 @@ public static unsafe class RaylibTraceLog
     {
         if (Interlocked.Exchange(ref _installed, 1) != 0) return;
         RL.SetTraceLogLevel(TraceLogLevel.Info);
-        RL.SetTraceLogCallback(&OnTrace);
+        Attach();
     }
 
-    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
-    private static extern int VsnPrintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+    /// <summary>Puts the log's callback back after something else borrowed raylib's one callback slot.</summary>
+    internal static void Attach()
+    {
+        if (IsInstalled) RL.SetTraceLogCallback(&OnTrace);
+        else RL.SetTraceLogCallback(null);
+    }
+
+    /// <summary>Writes one raylib line to the log.</summary>
+    internal static void Write(int level, string message) => Log.Write(Severity((TraceLogLevel)level), "raylib: " + message);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnTrace(int level, sbyte* text, sbyte* args)
     {
         try
         {
-            var buffer = stackalloc byte[BufferSize];
-            var written = VsnPrintf(buffer, BufferSize, text, args);
-            var message = written < 0
-                ? new string(text)
-                : Marshal.PtrToStringUTF8((nint)buffer, Math.Min(written, BufferSize - 1)) ?? string.Empty;
-            Log.Write(Severity((TraceLogLevel)level), "raylib: " + message);
+            Write(level, Logging.GetLogMessage((nint)text, (nint)args));
         }
         catch
         {

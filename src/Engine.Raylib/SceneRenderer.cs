@@ -105,7 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scissor(x0, y0, w, h);
         Clear(pass);
 
-        var aspect = w / (float)h;
+        var aspect = pass.Aspect > 0f ? pass.Aspect : w / (float)h;
         RL.BeginMode3D(ToCamera(pass));
         // BeginMode3D takes its aspect from the whole window and its clip planes from globals.
         Rlgl.SetMatrixProjection(Projection(pass, aspect));

@@ -61,11 +61,12 @@ public static class Program
         try
         {
             if (!options.Headless) RaylibTraceLog.Install();
-            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+            // A failure raylib can't back out of ends the process (with ExitFailure) right after telling it.
+            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(windowFailed: ex => TellWindowFailed(ex, stderr));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            stderr.WriteLine($"The window couldn't be opened ({ex.Message}). Run with --headless --frames N where there is no display.");
+            TellWindowFailed(ex, stderr);
             return ExitFailure;
         }
 
@@ -118,5 +119,12 @@ public static class Program
             sink?.Dispose();
             Log.ConsoleMinimumSeverity = consoleWas;
         }
+    }
+
+    private static void TellWindowFailed(Exception ex, TextWriter stderr)
+    {
+        stderr.WriteLine($"The window couldn't be opened ({ex.Message}). Run with --headless --frames N where there is no display.");
+        if (ex is DisplayUnavailableException { Detail: var detail }) stderr.WriteLine($"Why: {detail}.");
+        stderr.Flush();
     }
 }

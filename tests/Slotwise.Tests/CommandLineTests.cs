@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Game.Ads;
 using Slotwise;
 
@@ -88,5 +89,59 @@ public class CommandLineTests
         var o = CommandLineOptions.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal(expected, o!.Ads);
+    }
+
+    [SkippableTheory]
+    [InlineData("no server")]
+    [InlineData("no GLX")]
+    [InlineData("no OpenGL 3.3")]
+    public void A_display_that_cannot_hold_the_window_exits_1_with_the_no_display_message(string display)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The X11 probe is Linux's.");
+        Skip.If(display == "no server" && File.Exists("/tmp/.X11-unix/X999"), "Something serves display :999 here.");
+        using var server = display switch
+        {
+            "no server" => null,
+            "no GLX" => VirtualDisplay.Start("-screen", "0", "640x480x24", "-extension", "GLX"),
+            _ => VirtualDisplay.Start("-screen", "0", "640x480x24"),
+        };
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = server?.Name ?? ":999" };
+        // The display has GLX, so the probe passes; the driver then offers no context raylib can use.
+        if (display == "no OpenGL 3.3") environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+
+        var (code, output) = RunGame(environment, "--frames", "30");
+
+        Assert.True(code == Program.ExitFailure, $"exit {code}\n{output}");
+        Assert.Contains("The window couldn't be opened (no display: use --headless). Run with --headless --frames N where there is no display.", output);
+    }
+
+    /// <summary>Runs the game's executable with a changed environment; the exit code and everything it wrote.</summary>
+    private static (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] args)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "slotwise-cli-tests", Guid.NewGuid().ToString("N"));
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Slotwise.dll"), "--data-dir", data },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(60_000))
+            {
+                p.Kill(true);
+                return (-1, "the run did not end within a minute");
+            }
+            return (p.ExitCode, stdout.Result + stderr.Result);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 }

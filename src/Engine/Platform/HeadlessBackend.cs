@@ -28,6 +28,13 @@ public sealed class HeadlessBackend : IPlatformBackend
     public Rect? SafeArea { get; set; }
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>The display layout reported; null reports one display the size of the screen.</summary>
+    public IReadOnlyList<DisplayInfo>? DisplayLayout { get; set; }
+
+    public IReadOnlyList<DisplayInfo> Displays => DisplayLayout ?? [new DisplayInfo("headless", 0, 0, ScreenWidth, ScreenHeight, 60)];
+
+    public int CurrentDisplay { get; set; }
+
     public int FramesRendered { get; private set; }
 
     public IAudioDevice Audio { get; } = new SilentAudioDevice();

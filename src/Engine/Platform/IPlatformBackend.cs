@@ -26,5 +26,11 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Writes the last drawn frame as a PNG; false when the backend cannot.</summary>
     bool TakeScreenshot(string path);
 
+    /// <summary>The displays windows can go on, in the platform's order.</summary>
+    IReadOnlyList<DisplayInfo> Displays { get; }
+
+    /// <summary>The index in <see cref="Displays"/> of the display that holds the window; −1 when it is not listed.</summary>
+    int CurrentDisplay { get; }
+
     IAudioDevice Audio { get; }
 }

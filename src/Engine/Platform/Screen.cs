@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine;
 
 public enum ScreenOrientation
@@ -26,6 +28,13 @@ public static class Screen
     public static Rect SafeArea => State.SafeArea ?? new Rect(0, 0, State.Width, State.Height);
 
     public static ScreenOrientation Orientation => State.Width > State.Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+
+    /// <summary>The platform's displays; outside a run, one display the size of the default screen.</summary>
+    public static IReadOnlyList<DisplayInfo> Displays =>
+        EngineRuntime.CurrentOrNull?.Backend.Displays ?? [new DisplayInfo("screen", 0, 0, ScreenState.Default.Width, ScreenState.Default.Height, 0)];
+
+    /// <summary>The index in <see cref="Displays"/> of the display that holds the window; −1 when it is not listed.</summary>
+    public static int CurrentDisplay => EngineRuntime.CurrentOrNull?.Backend.CurrentDisplay ?? 0;
 
     public static int SleepTimeout
     {

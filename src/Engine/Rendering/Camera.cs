@@ -19,6 +19,7 @@ public class Camera : Behaviour
     [SerializeField] private Color _backgroundColor = new(0.19f, 0.3f, 0.47f);
     [SerializeField] private CameraClearFlags _clearFlags = CameraClearFlags.SolidColor;
     [SerializeField] private Rect _rect = new(0f, 0f, 1f, 1f);
+    [SerializeField] private float _aspect;
 
     public bool Orthographic { get => _orthographic; set => _orthographic = value; }
 
@@ -51,14 +52,29 @@ public class Camera : Behaviour
 
     public int PixelHeight => (int)MathF.Round(PixelRect.Height);
 
+    /// <summary>
+    /// Width over height of the view: its screen rectangle's, unless set; a set aspect stays (the picture
+    /// stretches to the rectangle) until <see cref="ResetAspect"/>. A value that isn't positive is ignored.
+    /// </summary>
     public float Aspect
     {
         get
         {
+            if (_aspect > 0f) return _aspect;
             var r = PixelRect;
             return r.Height <= 0 ? 1f : r.Width / r.Height;
         }
+        set
+        {
+            if (value > 0f && float.IsFinite(value)) _aspect = value;
+        }
     }
+
+    /// <summary>The aspect set on the camera; 0 while it follows its rectangle.</summary>
+    internal float FixedAspect => _aspect;
+
+    /// <summary>Returns the aspect to the screen rectangle's.</summary>
+    public void ResetAspect() => _aspect = 0f;
 
     /// <summary>The camera tagged "MainCamera", else the first live camera.</summary>
     public static Camera? Main => EngineRuntime.Current.Rendering.MainCamera;

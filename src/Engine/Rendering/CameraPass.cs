@@ -21,6 +21,9 @@ public sealed class CameraPass
     public bool Orthographic;
     public float OrthographicSize = 5f;
     public float FieldOfView = 60f;
+
+    /// <summary>Width over height to project with; 0 takes the viewport's.</summary>
+    public float Aspect;
     public float NearClip = 0.3f;
     public float FarClip = 1000f;
     public CameraClearFlags ClearFlags;

@@ -116,6 +116,7 @@ internal sealed class RenderingState
             pass.Orthographic = cam.Orthographic;
             pass.OrthographicSize = cam.OrthographicSize;
             pass.FieldOfView = cam.FieldOfView;
+            pass.Aspect = cam.FixedAspect;
             pass.NearClip = cam.NearClipPlane;
             pass.FarClip = cam.FarClipPlane;
             pass.ClearFlags = cam.ClearFlags;

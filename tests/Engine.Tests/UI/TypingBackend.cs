@@ -31,5 +31,7 @@ public sealed class TypingBackend : IPlatformBackend
     public void Render(RenderFrame frame) => Inner.Render(frame);
     public void EndFrame(int targetFrameRate) => Inner.EndFrame(targetFrameRate);
     public bool TakeScreenshot(string path) => false;
+    public IReadOnlyList<DisplayInfo> Displays => Inner.Displays;
+    public int CurrentDisplay => Inner.CurrentDisplay;
     public void Dispose() => Inner.Dispose();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Platform;
 using Helpers.ScreenSystem;
 using Xunit;
 
@@ -69,5 +70,27 @@ public sealed class ScreenUtilitiesTests : IDisposable
 
         Assert.Equal(0, _orientationEvents);
         Assert.Equal(1, _resolutionEvents);
+    }
+
+    [Fact]
+    public void The_headless_screen_is_the_only_display_and_holds_the_window()
+    {
+        Assert.Equal(0, ScreenUtilities.GetCurrentDisplayIndex());
+        Assert.Equal(["headless: 1080x1920 at (0, 0), 60 Hz"], ScreenUtilities.DisplayInfos);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, -1)]
+    [InlineData(-1, -1)]
+    public void The_display_index_is_the_window_s_display_or_minus_one_when_it_is_not_listed(int current, int expected)
+    {
+        _rt.Backend.DisplayLayout = [new DisplayInfo("left", 0, 0, 1920, 1080, 60), new DisplayInfo("right", 1920, 0, 2560, 1440, 144)];
+        _rt.Backend.CurrentDisplay = current;
+        ScreenUtilities.DisplayInfos.Add("stale");
+
+        Assert.Equal(expected, ScreenUtilities.GetCurrentDisplayIndex());
+        Assert.Equal(["left: 1920x1080 at (0, 0), 60 Hz", "right: 2560x1440 at (1920, 0), 144 Hz"], ScreenUtilities.DisplayInfos);
     }
 }

@@ -20,6 +20,7 @@ public class TweenPresetPlayTests
     [InlineData("Color Image")]
     [InlineData("UIWidthHeight")]
     [InlineData("CameraOrthoSize")]
+    [InlineData("CameraAspect")]
     public void A_preset_drives_its_target_to_the_end_value(string kind)
     {
         using var run = new PresetRuntime();
@@ -229,6 +230,12 @@ public class TweenPresetPlayTests
                 var cam = new SceneObject("Cam").AddComponent<Camera>();
                 return (cam, PresetTargetType.Camera, new TweenSample { animationType = PresetAnimationType.CameraOrthoSize, endValueFloat = 7f },
                     () => cam.OrthographicSize, 7f);
+            }
+            case "CameraAspect":
+            {
+                var cam = new SceneObject("Cam").AddComponent<Camera>();
+                return (cam, PresetTargetType.Camera, new TweenSample { animationType = PresetAnimationType.CameraAspect, endValueFloat = 2f },
+                    () => cam.Aspect, 2f);
             }
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);

@@ -18,7 +18,7 @@ public class ScreenUtilities
     private static IDisposable? _update;
     private static ScreenUtilities? _instance;
 
-    /// <summary>A description of each display, refilled by <see cref="GetCurrentDisplayIndex"/>.</summary>
+    /// <summary>A description of each display (name, size, place and rate), refilled by <see cref="GetCurrentDisplayIndex"/>.</summary>
     public static readonly List<string> DisplayInfos = new(8);
 
     private EngineRuntime? _runtime;
@@ -56,46 +56,51 @@ public class ScreenUtilities
     public bool IsLandscape => _lastOrientation is (int)ScreenOrientation.LandscapeLeft or (int)ScreenOrientation.LandscapeRight;
 
     /// <summary>Index of the display that holds the window; −1 when it is not listed.</summary>
+    /// <remarks>Refills <see cref="DisplayInfos"/> with the platform's displays, in the platform's order.</remarks>
     public static int GetCurrentDisplayIndex()
     {
         DisplayInfos.Clear();
-        // One window on one display is all the backends expose.
-        DisplayInfos.Add($"{Screen.Width}x{Screen.Height}");
-        return 0;
+        foreach (var display in Screen.Displays) DisplayInfos.Add(display.ToString());
+        var current = Screen.CurrentDisplay;
+        return current >= 0 && current < DisplayInfos.Count ? current : -1;
     }
 
     private void Load()
     {
         _update?.Dispose();
         _runtime = EngineRuntime.Current;
-        _mainCamera = Camera.Main;
+        FindCamera();
         _lastOrientation = (int)Screen.Orientation;
-        _isCameraAvailable = _mainCamera is not null && _mainCamera;
         _screenRatios = Vector2.One;
         (_screenWidth, _screenHeight) = ReadSize();
         _update = Observable.EveryUpdate(_runtime.UpdateFrameProvider).Subscribe(this, static (_, watcher) => watcher.FrameStep());
     }
 
+    private static void FindCamera()
+    {
+        _mainCamera = Camera.Main;
+        _isCameraAvailable = _mainCamera is { } camera && camera;
+    }
+
+    /// <summary>The main camera's size in pixels, else the screen's.</summary>
+    /// <remarks>
+    /// A camera goes with its scene; the watcher then takes the next main camera, or the screen while there is
+    /// none, so that it follows every resize for the whole run rather than the opening scene's only.
+    /// </remarks>
     private static (int Width, int Height) ReadSize()
     {
-        if (!_isCameraAvailable) return (Screen.Width, Screen.Height);
-        if (_mainCamera is not { } camera || !camera) throw new InvalidOperationException("The main camera is gone.");
+        if (!_isCameraAvailable || _mainCamera is not { } camera || !camera)
+        {
+            FindCamera();
+            if (!_isCameraAvailable) return (Screen.Width, Screen.Height);
+            camera = _mainCamera!;
+        }
         return (camera.PixelWidth, camera.PixelHeight);
     }
 
     private void FrameStep()
     {
-        int width, height;
-        try
-        {
-            (width, height) = ReadSize();
-        }
-        catch (InvalidOperationException)
-        {
-            _update?.Dispose();
-            _update = null;
-            return;
-        }
+        var (width, height) = ReadSize();
         if (IsMobilePlatform && (int)Screen.Orientation != _lastOrientation)
         {
             _lastOrientation = (int)Screen.Orientation;

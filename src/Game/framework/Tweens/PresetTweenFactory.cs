@@ -108,6 +108,10 @@ internal static class PresetTweenFactory
             case PresetAnimationType.ShakeScale:
                 if (Get<Transform>(e, ref animated) is { } shakeScaled) tween = shakeScaled.TweenShakeScale(d, v3, n, n, b1);
                 break;
+            case PresetAnimationType.CameraAspect:
+                if (Get<Camera>(e, ref animated) is { } aspectCamera)
+                    tween = Tweens.To(() => aspectCamera.Aspect, v => aspectCamera.Aspect = v, f, d);
+                break;
             case PresetAnimationType.CameraFieldOfView:
                 if (Get<Camera>(e, ref animated) is { } fovCamera)
                     tween = Tweens.To(() => fovCamera.FieldOfView, v => fovCamera.FieldOfView = v, f, d);
@@ -136,7 +140,6 @@ internal static class PresetTweenFactory
                 animated = e.Target;
                 tween = ScreenCornerTween.GetTween(p, e);
                 break;
-            // The engine's cameras take their aspect from their screen rectangle, so CameraAspect has nothing to drive.
         }
         return tween;
     }
