@@ -16,4 +16,10 @@ public abstract class MonoInstaller : Behaviour
     }
 
     public abstract void InstallBindings();
+
+    /// <summary>
+    /// Runs one step of <see cref="InstallBindings"/> that the others do not need: a failure is logged with the
+    /// installer's and the step's names and the installer goes on with its next step. False when it failed.
+    /// </summary>
+    protected bool Step(string name, Action step) => InstallerStep.Run(GetType().Name, name, step, this);
 }

@@ -9,7 +9,8 @@ namespace Engine.DI;
 /// <list type="number">
 /// <item>the scene's container is made, a child of the project container; it binds this context;</item>
 /// <item>the plain installers (<see cref="NormalInstallers"/>), then the scene installers (<see cref="Installers"/>),
-/// each injected and then asked to install, in list order; an installer that fails is logged and the next runs;</item>
+/// each injected and then asked to install, in list order; an installer that fails is logged and the next runs
+/// (within an installer, <see cref="MonoInstaller.Step"/> keeps one failing step from stopping the others);</item>
 /// <item>the non-lazy bindings are created: those added to the parent containers first, then the scene's,
 /// each in binding order;</item>
 /// <item>every component of the scene that has injection members, inactive objects included, is injected in
@@ -86,7 +87,7 @@ public sealed class SceneContext : Behaviour
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, context);
+            Log.Exception($"The installer {name} failed; the scene's other installers still run.{Environment.NewLine}{ex}", context);
         }
     }
 }

@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>
 /// A small key-value store kept as "prefs.json" in the data folder. Changes are written at <see cref="Save"/>,
 /// at quit, and atomically (a temporary file replaced in one step), so a crash never leaves half a file.
+/// A file that cannot be read is moved aside as "prefs.json.corrupt-&lt;UTC time&gt;" and the defaults are used.
 /// </summary>
 public static class Preferences
 {
@@ -40,6 +41,7 @@ internal sealed class PreferenceStore(string directory)
 {
     private Dictionary<string, string>? _values;
     private bool _dirty;
+    private bool _keepFile;
 
     public string FilePath => Path.Combine(directory, Preferences.FileName);
 
@@ -64,7 +66,8 @@ internal sealed class PreferenceStore(string directory)
 
     public void Save()
     {
-        if (!_dirty || _values is null) return;
+        // An unreadable file that could not be moved aside would be replaced by this write.
+        if (!_dirty || _values is null || _keepFile) return;
         try
         {
             Directory.CreateDirectory(directory);
@@ -79,16 +82,48 @@ internal sealed class PreferenceStore(string directory)
 
     private Dictionary<string, string> Read()
     {
+        AtomicFile.RemoveStaleTemporaryFiles(FilePath);
         if (!File.Exists(FilePath)) return new Dictionary<string, string>(StringComparer.Ordinal);
+        string problem;
         try
         {
-            var read = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(FilePath));
-            return read is null ? new(StringComparer.Ordinal) : new(read, StringComparer.Ordinal);
+            problem = Validate(JsonConvert.DeserializeObject<Dictionary<string, string?>>(File.ReadAllText(FilePath)), out var values);
+            if (values is not null) return values;
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences at {FilePath} couldn't be read ({ex.Message}); starting with none.");
-            return new Dictionary<string, string>(StringComparer.Ordinal);
+            problem = ex.Message;
+        }
+        SetAside(problem);
+        return new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    private static string Validate(Dictionary<string, string?>? read, out Dictionary<string, string>? values)
+    {
+        values = null;
+        if (read is null) return "it holds no preferences";
+        var valid = new Dictionary<string, string>(read.Count, StringComparer.Ordinal);
+        foreach (var (key, value) in read)
+        {
+            if (value is null) return $"the value of \"{key}\" is null";
+            valid[key] = value;
+        }
+        values = valid;
+        return string.Empty;
+    }
+
+    // The player's settings are never written over unseen: the unreadable file is kept for inspection.
+    private void SetAside(string problem)
+    {
+        try
+        {
+            var aside = UnreadableFile.MoveAside(FilePath);
+            Log.Error($"Preferences at {FilePath} couldn't be read ({problem}); the file was kept as {aside} and the defaults are used.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _keepFile = true;
+            Log.Error($"Preferences at {FilePath} couldn't be read ({problem}) nor moved aside ({ex.Message}); the defaults are used and nothing is saved over the file.");
         }
     }
 }

@@ -78,6 +78,17 @@ public class SceneContextTests : IDisposable
         public override void InstallBindings() => Bindings?.Invoke(Container);
     }
 
+    /// <summary>A scene installer of three independent steps, the middle one failing.</summary>
+    public sealed class SteppedInstaller : MonoInstaller
+    {
+        public override void InstallBindings()
+        {
+            Step("bind the clock", () => Container.Bind<Clock>().AsSingle().NonLazy());
+            Step("start the store", static () => throw new InvalidOperationException("the store's record is damaged"));
+            Step("bind the manager", () => Container.Bind<Manager>().FromComponentInHierarchy().AsSingle());
+        }
+    }
+
     private static SceneContext AddContext(params Action<DiContainer>[] installers)
     {
         var so = new SceneObject("context");
@@ -235,5 +246,30 @@ public class SceneContextTests : IDisposable
         Assert.Contains(log.Entries, e => e.Severity == LogSeverity.Exception && e.Message.Contains("boom") && ReferenceEquals(e.Context, thrower));
         Assert.Contains("manager.OnInject", Journal);
         Assert.Equal(["needy.Awake", "thrower.Awake", "manager.Awake"], Journal.Where(j => j.EndsWith(".Awake")));
+    }
+
+    [Fact]
+    public void A_failing_step_of_an_installer_is_logged_by_name_and_its_other_steps_still_bind()
+    {
+        SceneManager.Register("Game", _ =>
+        {
+            var context = new SceneObject("context").AddComponent<SceneContext>();
+            context.Installers.Add(context.SceneObject.AddComponent<SteppedInstaller>());
+            Add<Manager>("manager", "manager");
+            Add<View>("view", "view");
+        });
+        using var log = Log.Capture();
+
+        SceneManager.LoadScene("Game");
+        _rt.Step();
+
+        var error = Assert.Single(log.Entries, e => e.Severity >= LogSeverity.Warning);
+        Assert.Equal(LogSeverity.Error, error.Severity);
+        Assert.Contains("SteppedInstaller", error.Message);
+        Assert.Contains("\"start the store\"", error.Message);
+        Assert.Contains("the store's record is damaged", error.Message);
+        var view = EngineObject.FindObjectOfType<View>()!;
+        Assert.NotNull(view.Manager?.Clock);
+        Assert.Contains("Clock.ctor", Journal);
     }
 }

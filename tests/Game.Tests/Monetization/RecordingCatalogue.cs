@@ -27,9 +27,13 @@ internal sealed class RecordingCatalogue : IStoreCatalogue
 
     public bool FailWhileReporting { get; set; }
 
+    /// <summary>Transactions whose grant fails, alone among the others.</summary>
+    public HashSet<string> FailingTransactions { get; } = [];
+
     public void GrantRewards(StorePurchase purchase)
     {
         if (FailWhileGranting) throw new InvalidOperationException("The game ended while granting.");
+        if (FailingTransactions.Contains(purchase.TransactionId)) throw new InvalidOperationException("The grant of " + purchase.TransactionId + " failed.");
         Granted.Add(purchase.Product.Id);
     }
 

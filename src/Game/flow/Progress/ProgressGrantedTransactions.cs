@@ -25,4 +25,21 @@ public sealed class ProgressGrantedTransactions : IGrantedTransactions
         // Written now: a crash before the end of the frame must not let the store deliver it again.
         UserDataManager.SaveImmediately();
     }
+
+    public bool AddRange(IReadOnlyCollection<string> transactionIds)
+    {
+        ArgumentNullException.ThrowIfNull(transactionIds);
+        var ids = Ids;
+        var known = new HashSet<string>(ids, StringComparer.Ordinal);
+        var added = false;
+        foreach (var id in transactionIds)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(id);
+            if (!known.Add(id)) continue;
+            ids.Add(id);
+            added = true;
+        }
+        // One write for the whole batch, which also keeps the rewards granted with it.
+        return !added || UserDataManager.SaveImmediately();
+    }
 }

@@ -15,6 +15,12 @@ namespace Game;
 /// </summary>
 public static class UserDataManager
 {
+    /// <summary>Real seconds before the second retry of a failing write; each later one waits twice as long.</summary>
+    private const float FirstRetryDelay = 0.5f;
+
+    /// <summary>The longest wait between two attempts of a failing write.</summary>
+    private const float MaxRetryDelay = 30f;
+
     private static readonly RunScoped<UserDataManagerState> Current = new();
 
     private static UserDataManagerState State => Current.Get(static () => new UserDataManagerState());
@@ -52,6 +58,8 @@ public static class UserDataManager
             case SaveReadStatus.Loaded:
                 var progress = read.Value!;
                 progress.RestoreMissingParts();
+                var fixes = progress.ClampOutOfRange();
+                if (fixes.Count > 0) MavoLog.Warning("The save held values out of range; they were corrected: " + string.Join(", ", fixes) + ".");
                 state.Progress = progress;
                 if (progress.ResetCurrency)
                 {
@@ -122,11 +130,13 @@ public static class UserDataManager
         MavoCoroutine.Instance.WaitForFrame(ServePendingSave);
     }
 
-    /// <summary>Writes the file now; a pending end-of-frame write still happens.</summary>
-    public static void SaveImmediately()
+    /// <summary>Writes the file now; a pending end-of-frame write still happens. False when nothing was written.</summary>
+    public static bool SaveImmediately()
     {
-        if (State.Progress is null) return;
-        if (!Write()) ScheduleRetry();
+        if (State.Progress is null) return false;
+        if (Write()) return true;
+        ScheduleRetry();
+        return false;
     }
 
     /// <summary>Stores the version the update prompt asked for and asks for a save.</summary>
@@ -154,21 +164,31 @@ public static class UserDataManager
         var state = State;
         if (state.Progress is null) return false;
         state.Prefs ??= new PrefsManager();
-        return state.Prefs.SaveUserData(state.Progress, UserProgress.JsonSettings);
+        var written = state.Prefs.SaveUserData(state.Progress, UserProgress.JsonSettings);
+        state.FailedWrites = written ? 0 : state.FailedWrites + 1;
+        return written;
     }
+
+    /// <summary>
+    /// Real seconds before the next attempt after <paramref name="failedWrites"/> failures in a row: the first retry
+    /// comes the next frame (most failures are passing), later ones back off up to <see cref="MaxRetryDelay"/>.
+    /// </summary>
+    private static float RetryDelay(int failedWrites) =>
+        failedWrites <= 1 ? 0f : MathF.Min(FirstRetryDelay * MathF.Pow(2f, failedWrites - 2), MaxRetryDelay);
 
     private static void ScheduleRetry()
     {
         var state = State;
         if (state.SavePending) return;
-        // The failure is already logged; the record stays in memory and is tried again next frame.
+        // The failure is already logged; the record stays in memory and is tried again later.
         state.SavePending = true;
-        MavoCoroutine.Instance.Coroutine(RetryNextFrame());
+        MavoCoroutine.Instance.Coroutine(Retry(RetryDelay(state.FailedWrites)));
     }
 
-    private static IEnumerator RetryNextFrame()
+    private static IEnumerator Retry(float delay)
     {
         yield return null;
+        if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
         yield return WaitForEndOfFrame.Instance;
         ServePendingSave();
     }

@@ -13,6 +13,9 @@ internal sealed class UserDataManagerState
 
     public bool SavePending;
 
+    /// <summary>Writes that failed in a row; the retries back off with it.</summary>
+    public int FailedWrites;
+
     public PrefsManager? Prefs;
 
     public bool QuitHooked;

@@ -250,4 +250,40 @@ public class UserProgress
         IdleCarPurchasedDatas.RemoveAll(static i => i is null);
         GrantedTransactionIds.RemoveAll(static i => i is null);
     }
+
+    /// <summary>
+    /// Brings the counts that a damaged or edited save holds outside their range back into it (no count below 0,
+    /// no level below 1); one entry per value changed, as "key old -> new".
+    /// </summary>
+    public List<string> ClampOutOfRange()
+    {
+        var fixes = new List<string>();
+        CoinAmount = AtLeast(fixes, "coin", CoinAmount, 0);
+        Level = AtLeast(fixes, "level", Level, 1);
+        RewardedTicketCount = AtLeast(fixes, "rewarded_ticket_count", RewardedTicketCount, 0);
+        WinStreak = AtLeast(fixes, "win_streak", WinStreak, 0);
+        PlayedBonusLevel = AtLeast(fixes, "played_bonus_level", PlayedBonusLevel, 1);
+        DailyRewardSessionDay = AtLeast(fixes, "daily_reward_session_day", DailyRewardSessionDay, 0);
+        DailyRewardClaimDay = AtLeast(fixes, "daily_reward_claim_day", DailyRewardClaimDay, 0);
+        ShowedInterCount = AtLeast(fixes, "showed_inter_count", ShowedInterCount, 0);
+        EnergyCount.Value = AtLeast(fixes, "energy", EnergyCount.Value, 0);
+        EnergyCountdown.Value = AtLeast(fixes, "EnergyCountdown", EnergyCountdown.Value, 0);
+        EnergyCountdownUntilFull.Value = AtLeast(fixes, "EnergyCountdownUntilFull", EnergyCountdownUntilFull.Value, 0);
+        BossLevelProgressData.Level = AtLeast(fixes, "boss_level_progress.level", BossLevelProgressData.Level, 1);
+        EmergencyLevelProgressData.Level = AtLeast(fixes, "emergency_level_progress.level", EmergencyLevelProgressData.Level, 1);
+        MultiStoreyProgressData.StoreyLevel = AtLeast(fixes, "multi_storey_progress.storey_level", MultiStoreyProgressData.StoreyLevel, 1);
+        MultiStoreyProgressData.StoreySessionCount =
+            AtLeast(fixes, "multi_storey_progress.storey_session_count", MultiStoreyProgressData.StoreySessionCount, 0);
+        RankProgressData.PlayerInfo.Score = AtLeast(fixes, "rank_progress_data.player_info.point", RankProgressData.PlayerInfo.Score, 0);
+        foreach (var booster in BoosterData)
+            booster.UsedCount = AtLeast(fixes, $"booster_data[{booster.BoosterType}].used_count", booster.UsedCount, 0);
+        return fixes;
+    }
+
+    private static int AtLeast(List<string> fixes, string key, int value, int minimum)
+    {
+        if (value >= minimum) return value;
+        fixes.Add($"{key} {value} -> {minimum}");
+        return minimum;
+    }
 }

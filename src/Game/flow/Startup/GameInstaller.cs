@@ -41,24 +41,29 @@ public sealed class GameInstaller : MonoInstaller
         _objectIdentifiers = [.. objectIdentifiers];
     }
 
+    // Each step is guarded on its own: a store, pool or feature that fails to start must not leave the scene
+    // without its level controller or touch selection (a board that is drawn but takes no tap).
     public override void InstallBindings()
     {
         if (GamingServices.IsInitialized)
         {
-            Log.Info("Initialize: Gaming Service");
-            InAppManager.InitializePurchase();
+            Step("start the store", static () =>
+            {
+                Log.Info("Initialize: Gaming Service");
+                InAppManager.InitializePurchase();
+            });
         }
 
-        Container.Bind<LevelManager>().FromComponentInHierarchy().AsSingle();
-        BindFeatures(Container);
-        Container.Bind<SelectionController>().AsSingle().NonLazy();
-        Container.Bind<ObjectSpawner>().AsSingle().WithArguments(_objectIdentifiers.ToArray()).NonLazy();
+        Step("bind the level controller", () => Container.Bind<LevelManager>().FromComponentInHierarchy().AsSingle());
+        Step("bind the features", () => BindFeatures(Container));
+        Step("bind the touch selection", () => Container.Bind<SelectionController>().AsSingle().NonLazy());
+        Step("bind the spawner", () => Container.Bind<ObjectSpawner>().AsSingle().WithArguments(_objectIdentifiers.ToArray()).NonLazy());
 
         MainContainer = Container;
 
-        GameConstants.Initialize();
-        TrailPool.Initialize(_trailParent);
-        InitializeFeatures();
-        TweenSystem.Current.SetCapacity(TweenCapacity, SequenceCapacity);
+        Step("set up the game constants", GameConstants.Initialize);
+        Step("set up the trail pool", () => TrailPool.Initialize(_trailParent));
+        Step("start the features", () => InitializeFeatures());
+        Step("size the tween pools", static () => TweenSystem.Current.SetCapacity(TweenCapacity, SequenceCapacity));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Engine;
 using Helpers.Logging;
@@ -28,6 +27,9 @@ public sealed partial class PrefsManager
     // Set by a load that found the file (or its copy) unreadable, so the next save moves it aside.
     private string? _unreadableMainReason;
     private string? _unreadableBackupReason;
+
+    // The failure last reported by a save, so a write retried many times reports each cause once.
+    private string? _saveFailure;
 
     /// <summary>Save-file access in the application's persistent data folder.</summary>
     public PrefsManager() : this(Application.PersistentDataPath)
@@ -69,8 +71,9 @@ public sealed partial class PrefsManager
     }
 
     /// <summary>
-    /// Replaces the save with <paramref name="json"/>, keeping the previous file as the backup; false, after an
-    /// error line, when the write failed (the old save is then untouched and the caller may try again).
+    /// Replaces the save with <paramref name="json"/>, keeping the previous file as the backup; false when the write
+    /// failed (the old save is then untouched and the caller may try again). A failure is logged as an error the
+    /// first time and again only when its cause changes; the first success after it is logged too.
     /// </summary>
     public bool SaveUserDataText(string json)
     {
@@ -82,8 +85,16 @@ public sealed partial class PrefsManager
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            MavoLog.Error($"User Data couldn't be saved to {_userDataPath}: {ex.Message}");
+            var failure = AtomicFile.FailureKey(ex);
+            if (!string.Equals(failure, _saveFailure, StringComparison.Ordinal))
+                MavoLog.Error($"User Data couldn't be saved to {_userDataPath}: {ex.Message}");
+            _saveFailure = failure;
             return false;
+        }
+        if (_saveFailure is not null)
+        {
+            _saveFailure = null;
+            MavoLog.Warning($"User Data is saved to {_userDataPath} again.");
         }
         MavoLog.Info("User Data Saved => " + MaskUserId(json));
         return true;
@@ -97,7 +108,7 @@ public sealed partial class PrefsManager
     {
         if (!File.Exists(_userDataPath)) return null;
         var reason = _unreadableMainReason ?? "it could not be read";
-        var moved = MoveAside(_userDataPath);
+        var moved = UnreadableFile.MoveAside(_userDataPath);
         _unreadableMainReason = null;
         MavoLog.Error($"The save file {_userDataPath} is unreadable ({reason}); it was kept as {moved}.");
         return moved;
@@ -135,6 +146,8 @@ public sealed partial class PrefsManager
 
     private SaveReadResult<T> Load<T>(Func<string, (T? Value, string? Error)> parse)
     {
+        // Writes finish before they return, so a temporary file found now was left by one that was cut short.
+        AtomicFile.RemoveStaleTemporaryFiles(_userDataPath);
         var main = ReadFile(_userDataPath, parse);
         _unreadableMainReason = main.Status == SaveReadStatus.Unreadable ? main.Reason : null;
         if (main.IsLoaded) return main;
@@ -195,7 +208,7 @@ public sealed partial class PrefsManager
         // The replace turns the current file into the backup; an unreadable backup is kept apart rather than lost.
         if (_unreadableBackupReason is not null && File.Exists(BackupPath))
         {
-            var moved = MoveAside(BackupPath);
+            var moved = UnreadableFile.MoveAside(BackupPath);
             MavoLog.Error($"The save backup {BackupPath} is unreadable ({_unreadableBackupReason}); it was kept as {moved}.");
         }
         _unreadableBackupReason = null;
@@ -214,15 +227,6 @@ public sealed partial class PrefsManager
             // A file that cannot even be opened cannot be replaced either; the write will report it.
             return null;
         }
-    }
-
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, target);
-        return target;
     }
 
     /// <summary>The JSON with the value of every "user_id" member replaced, for log lines.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Helpers.Logging;
 using Newtonsoft.Json;
@@ -28,21 +27,40 @@ public sealed class FileGrantedTransactions : IGrantedTransactions
     public void Add(string transactionId)
     {
         ArgumentException.ThrowIfNullOrEmpty(transactionId);
-        if (!Ids.Add(transactionId)) return;
+        if (Ids.Add(transactionId)) Write();
+    }
+
+    public bool AddRange(IReadOnlyCollection<string> transactionIds)
+    {
+        ArgumentNullException.ThrowIfNull(transactionIds);
+        var added = false;
+        foreach (var id in transactionIds)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(id);
+            added |= Ids.Add(id);
+        }
+        return !added || Write();
+    }
+
+    private bool Write()
+    {
         try
         {
             AtomicFile.WriteAllText(_path, JsonConvert.SerializeObject(Ids.Order(StringComparer.Ordinal), Formatting.Indented));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Still remembered for this run; a later addition writes the whole set again.
             MavoLog.Error(Tag + "Couldn't write the granted transactions to " + _path + ": " + ex.Message);
+            return false;
         }
     }
 
     private HashSet<string> Read()
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
+        AtomicFile.RemoveStaleTemporaryFiles(_path);
         if (!File.Exists(_path)) return ids;
         try
         {
@@ -51,10 +69,10 @@ public sealed class FileGrantedTransactions : IGrantedTransactions
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            string aside;
             try
             {
-                File.Move(_path, aside);
+                aside = UnreadableFile.MoveAside(_path);
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {

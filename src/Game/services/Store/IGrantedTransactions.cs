@@ -10,4 +10,10 @@ public interface IGrantedTransactions
 
     /// <summary>Records a granted transaction; kept for good.</summary>
     void Add(string transactionId);
+
+    /// <summary>
+    /// Records several granted transactions with one write; false when that write failed (they are still
+    /// remembered for this run, and written with a later one).
+    /// </summary>
+    bool AddRange(IReadOnlyCollection<string> transactionIds);
 }

@@ -13,7 +13,7 @@ namespace Game.Store;
 /// contents once its receipt is verified and only once per transaction, and reports taps, failures and
 /// restores to analytics.
 /// </summary>
-public sealed class InAppManager : IStoreListener
+public sealed class InAppManager : IStoreBatchListener
 {
     private const string Tag = "[Store] ";
 
@@ -155,19 +155,12 @@ public sealed class InAppManager : IStoreListener
     public PurchaseProcessingResult ProcessPurchase(StorePurchase purchase)
     {
         ArgumentNullException.ThrowIfNull(purchase);
-        var store = Controller ?? Store;
-        if (string.IsNullOrEmpty(purchase.TransactionId) || !store.VerifyReceipt(purchase))
-        {
-            // Nothing is granted for a receipt the store does not vouch for.
-            MavoLog.Error(Tag + "The receipt of " + purchase.Product.Id + " (" + purchase.TransactionId + ") was not issued by the store; nothing is granted.");
-            OnPurchaseFailed(purchase.Product, PurchaseFailureReason.SignatureInvalid);
-            return PurchaseProcessingResult.Complete;
-        }
+        if (!IsVouchedFor(purchase)) return PurchaseProcessingResult.Complete;
 
         var granted = GrantedTransactions;
         if (granted.Contains(purchase.TransactionId))
         {
-            MavoLog.Info(Tag + "The purchase " + purchase.TransactionId + " of " + purchase.Product.Id + " was granted before; it grants nothing again.");
+            LogGrantedBefore(purchase);
             LoadingScreen.Hide();
             return PurchaseProcessingResult.Complete;
         }
@@ -178,6 +171,73 @@ public sealed class InAppManager : IStoreListener
         OnProductPurchasedEvent.SafeInvoke(purchase);
         return PurchaseProcessingResult.Complete;
     }
+
+    /// <summary>
+    /// Grants purchases delivered together, each as <see cref="ProcessPurchase"/> does (verified first, once per
+    /// transaction), with every grant kept by one write. A grant that fails is logged and answered as pending, so
+    /// the store delivers it again; the others go on. Answered as pending too, when the write failed.
+    /// </summary>
+    public IReadOnlyList<PurchaseProcessingResult> ProcessPurchases(IReadOnlyList<StorePurchase> purchases)
+    {
+        ArgumentNullException.ThrowIfNull(purchases);
+        var answers = new PurchaseProcessingResult[purchases.Count];
+        var granted = GrantedTransactions;
+        var grantedNow = new List<int>();
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < purchases.Count; i++)
+        {
+            var purchase = purchases[i];
+            answers[i] = PurchaseProcessingResult.Complete;
+            try
+            {
+                if (!IsVouchedFor(purchase)) continue;
+                if (ids.Contains(purchase.TransactionId) || granted.Contains(purchase.TransactionId))
+                {
+                    LogGrantedBefore(purchase);
+                    continue;
+                }
+                Catalogue.GrantRewards(purchase);
+                ids.Add(purchase.TransactionId);
+                grantedNow.Add(i);
+            }
+            catch (Exception ex)
+            {
+                answers[i] = PurchaseProcessingResult.Pending;
+                MavoLog.Error(Tag + "Granting the purchase " + purchase.TransactionId + " of " + purchase.Product.Id
+                              + " failed; it is delivered again at the next start. " + ex);
+            }
+        }
+
+        if (ids.Count > 0 && !granted.AddRange(ids))
+            foreach (var i in grantedNow) answers[i] = PurchaseProcessingResult.Pending;
+        LoadingScreen.Hide();
+        foreach (var i in grantedNow)
+        {
+            try
+            {
+                OnProductPurchasedEvent.SafeInvoke(purchases[i]);
+            }
+            catch (Exception ex)
+            {
+                // Granted and kept already: a failing listener must not keep the others from hearing of theirs.
+                MavoLog.Exception(ex);
+            }
+        }
+        return answers;
+    }
+
+    // Nothing is granted for a receipt the store does not vouch for.
+    private bool IsVouchedFor(StorePurchase purchase)
+    {
+        var store = Controller ?? Store;
+        if (!string.IsNullOrEmpty(purchase.TransactionId) && store.VerifyReceipt(purchase)) return true;
+        MavoLog.Error(Tag + "The receipt of " + purchase.Product.Id + " (" + purchase.TransactionId + ") was not issued by the store; nothing is granted.");
+        OnPurchaseFailed(purchase.Product, PurchaseFailureReason.SignatureInvalid);
+        return false;
+    }
+
+    private static void LogGrantedBefore(StorePurchase purchase) =>
+        MavoLog.Info(Tag + "The purchase " + purchase.TransactionId + " of " + purchase.Product.Id + " was granted before; it grants nothing again.");
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {

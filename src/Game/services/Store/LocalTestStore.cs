@@ -80,8 +80,7 @@ public sealed class LocalTestStore : IStoreBackend, IReceiptVerifier
         listener.OnInitialized(this);
 
         // Purchases charged but never answered as complete (the game ended in between) are delivered again.
-        foreach (var pending in Record.Transactions.Where(t => !t.Completed).ToList())
-            if (Find(pending.ProductId) is { } product) Deliver(pending, product);
+        DeliverAll(Record.Transactions.Where(static t => !t.Completed));
     }
 
     public void InitiatePurchase(string productId)
@@ -174,13 +173,10 @@ public sealed class LocalTestStore : IStoreBackend, IReceiptVerifier
             callback(false);
             return;
         }
-        var owned = Record.Transactions
-            .Where(t => t.Type == ProductType.NonConsumable)
-            .GroupBy(t => t.ProductId, StringComparer.Ordinal)
-            .Select(g => g.First())
-            .ToList();
-        foreach (var transaction in owned)
-            if (Find(transaction.ProductId) is { } product) Deliver(transaction, product);
+        DeliverAll(Record.Transactions
+            .Where(static t => t.Type == ProductType.NonConsumable)
+            .GroupBy(static t => t.ProductId, StringComparer.Ordinal)
+            .Select(static g => g.First()));
         callback(true);
     }
 
@@ -214,6 +210,48 @@ public sealed class LocalTestStore : IStoreBackend, IReceiptVerifier
     {
         var answer = _listener!.ProcessPurchase(new StorePurchase(product, transaction.Receipt, transaction.TransactionId));
         if (answer == PurchaseProcessingResult.Complete) Complete(transaction);
+    }
+
+    /// <summary>
+    /// Delivers the transactions of listed products together, to a listener that takes them so, and records the ones
+    /// answered as complete with one write, after the listener has kept its grants.
+    /// </summary>
+    private void DeliverAll(IEnumerable<LocalStoreTransaction> transactions)
+    {
+        var delivered = new List<LocalStoreTransaction>();
+        var purchases = new List<StorePurchase>();
+        foreach (var transaction in transactions)
+        {
+            if (Find(transaction.ProductId) is not { } product) continue;
+            delivered.Add(transaction);
+            purchases.Add(new StorePurchase(product, transaction.Receipt, transaction.TransactionId));
+        }
+        if (purchases.Count == 0) return;
+
+        var changed = false;
+        void Answer(int i, PurchaseProcessingResult answer)
+        {
+            if (answer != PurchaseProcessingResult.Complete || delivered[i].Completed) return;
+            delivered[i].Completed = true;
+            changed = true;
+        }
+
+        try
+        {
+            if (_listener is IStoreBatchListener batch)
+            {
+                var answers = batch.ProcessPurchases(purchases);
+                for (var i = 0; i < delivered.Count && i < answers.Count; i++) Answer(i, answers[i]);
+            }
+            else
+            {
+                for (var i = 0; i < delivered.Count; i++) Answer(i, _listener!.ProcessPurchase(purchases[i]));
+            }
+        }
+        finally
+        {
+            if (changed) SaveRecord();
+        }
     }
 
     private void Complete(LocalStoreTransaction transaction)
@@ -274,28 +312,52 @@ public sealed class LocalTestStore : IStoreBackend, IReceiptVerifier
 
     private LocalStoreRecord LoadRecord()
     {
+        AtomicFile.RemoveStaleTemporaryFiles(_recordPath);
         if (!File.Exists(_recordPath)) return new LocalStoreRecord();
+        string problem;
         try
         {
-            return JsonConvert.DeserializeObject<LocalStoreRecord>(File.ReadAllText(_recordPath)) ?? new LocalStoreRecord();
+            var record = JsonConvert.DeserializeObject<LocalStoreRecord>(File.ReadAllText(_recordPath));
+            problem = Validate(record);
+            if (problem.Length == 0) return record!;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            // The player's purchases are never written over: the unreadable record is kept aside for inspection.
-            var aside = _recordPath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(_recordPath, aside);
-                MavoLog.Error(Tag + "The record of purchases was unreadable (" + ex.Message + "); it was moved to " + aside + ".");
-                return new LocalStoreRecord();
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                MavoLog.Error(Tag + "The record of purchases " + _recordPath + " can be neither read nor moved aside (" + ex.Message + "); the store stays closed.");
-                _recordUnusable = true;
-                return new LocalStoreRecord();
-            }
+            problem = ex.Message;
         }
+
+        // The player's purchases are never written over: the unusable record is kept aside for inspection.
+        try
+        {
+            var aside = UnreadableFile.MoveAside(_recordPath);
+            MavoLog.Error(Tag + "The record of purchases " + _recordPath + " is unusable (" + problem + "); it was moved to " + aside + ".");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            MavoLog.Error(Tag + "The record of purchases " + _recordPath + " is unusable (" + problem + ") and cannot be moved aside ("
+                          + moveError.Message + "); the store stays closed.");
+            _recordUnusable = true;
+        }
+        return new LocalStoreRecord();
+    }
+
+    // What the store reads from its record it relies on whole; a record with holes is not used in part.
+    private static string Validate(LocalStoreRecord? record)
+    {
+        if (record is null) return "it holds no record";
+        if (record.Transactions is null) return "it has no list of transactions";
+        for (var i = 0; i < record.Transactions.Count; i++)
+        {
+            var t = record.Transactions[i];
+            var what = t is null ? "is null"
+                : string.IsNullOrEmpty(t.TransactionId) ? "has no transaction id"
+                : string.IsNullOrEmpty(t.ProductId) ? "has no product id"
+                : string.IsNullOrEmpty(t.Receipt) ? "has no receipt"
+                : !Enum.IsDefined(t.Type) ? "has an unknown product type"
+                : null;
+            if (what is not null) return "transaction " + i + " " + what;
+        }
+        return string.Empty;
     }
 
     private bool SaveRecord()
