@@ -82,6 +82,26 @@ public class OpeningViewTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_saved_sound_and_vibration_settings_hold_from_the_next_start()
+    {
+        Log.ConsoleEnabled = false;
+        using var logs = Log.Capture();
+        using (var first = Start("1.0.0"))
+        {
+            Assert.True(StepUntil(first, () => SceneManager.ActiveScene.Name == "Game"));
+            UserDataManager.Progress.IsVibration = false;
+            UserDataManager.Progress.SfxActive = false;
+            UserDataManager.SaveImmediately();
+        }
+
+        using var again = Start("1.0.0");
+        Assert.True(StepUntil(again, () => SceneManager.ActiveScene.Name == "Game"));
+
+        Assert.False(Game.Haptics.HapticManager.AreVibrationsEnabled());
+        Assert.True(Game.Sound.SoundFacade.AreSoundsMuted);
+    }
+
     private EngineRuntime Start(string appVersion)
     {
         var rt = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions

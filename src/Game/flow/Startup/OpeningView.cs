@@ -102,6 +102,8 @@ public class OpeningView : MavoCanvas
 
         UserDataManager.Initialize();
         while (!UserDataManager.IsUserDataLoaded) yield return null;
+        // The player's choice holds from the first sound and vibration of the run.
+        UserDataSettingsHandler.ApplySavedSettings();
         StartCoroutine(Preload());
         yield return AnimateBar(0.6f);
 
