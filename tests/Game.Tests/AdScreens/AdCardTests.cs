@@ -77,6 +77,25 @@ public sealed class AdCardTests : IDisposable
     }
 
     [Fact]
+    public void A_card_the_mode_ends_shows_its_countdown_without_buttons_until_the_ad_has_played()
+    {
+        SimulatedAdNetwork.Mode = AdSimulationMode.Complete;
+        var ad = Show(AdFormat.Rewarded);
+
+        var countdown = _presenter.Card!.SceneObject.GetComponentsInChildren<Engine.UI.Label>().Single(l => l.SceneObject.Name == "Countdown");
+        Assert.Equal("Reward in 3", countdown.Text);
+        Assert.Equal((false, false), (_presenter.SkipButton is not null, _presenter.CloseButton is not null));
+        _run.Wait(SimulatedAdNetwork.CountdownSeconds / 2);
+        Assert.True(ad.IsShowing);
+        Assert.Null(_presenter.SkipButton);
+
+        _run.Wait(SimulatedAdNetwork.CountdownSeconds);
+        _run.Step();
+        Assert.Equal([nameof(AdNetworkRewardResult.Finished)], _ends);
+        Assert.Null(_presenter.Card);
+    }
+
+    [Fact]
     public void Taps_beside_the_buttons_neither_end_the_ad_nor_reach_the_game_and_the_picture_counts_as_a_tap_on_the_ad()
     {
         var game = new Engine.SceneObject("Game", null, rectTransform: true);

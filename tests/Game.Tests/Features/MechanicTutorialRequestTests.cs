@@ -1,4 +1,7 @@
+using Engine;
 using Engine.DI;
+using Game.Assets.Popups;
+using Game.PopupSystem;
 using Game.Signals;
 using Game.Signals.Utils;
 using Game.Tests.Loader;
@@ -26,5 +29,42 @@ public sealed class MechanicTutorialRequestTests
         Assert.Equal(requests, popups.Count);
         Assert.All(popups, p => Assert.Equal((PopupType.MechanicTutorialPopup, true), p));
         Assert.Equal(requests == 1 ? MechanicTutorialType.BombLevel : MechanicTutorialType.None, LevelFlow.MechanicTutorialPopupType);
+    }
+
+    [Fact]
+    public void Closing_the_card_marks_the_mechanic_seen_and_saved_so_a_retry_asks_no_more()
+    {
+        using var fx = new LoaderFixture();
+        SignalSystem.Initialize(ProjectContext.Instance.Container);
+        GameStateManager.Reset();
+        GameStateManager.ChangeState(GameState.Level);
+        var host = PopupScreenBuilder.Build();
+        host.OnInstaller(SignalSystem.SignalBus!);
+        var requests = 0;
+        SignalSystem.SignalBus!.Subscribe<ShowPopupRequestSignal>(_ => requests++);
+        UserDataManager.Initialize();
+        fx.Step(2);
+        var design = LoaderFixture.Design(1, (int)CarTypes.BombCar, (int)CarTypes.Casual);
+
+        var board = fx.Build(design);
+        var card = PopupController.GetPopup(PopupType.MechanicTutorialPopup)!;
+        fx.Step(30);
+        Assert.True(card.IsPopupVisible);
+        // Nothing is marked while the card is still open.
+        Assert.Empty(UserDataManager.Progress.ShowedMechanicTutorialTypes);
+
+        card.OnCloseClicked();
+        fx.Step(30);
+        Assert.False(card.SceneObject.ActiveSelf);
+        Assert.Equal([MechanicTutorialType.BombLevel], UserDataManager.Progress.ShowedMechanicTutorialTypes);
+        Assert.False(UserDataManager.IsSavePending);
+        var saved = new Helpers.SaveSystem.PrefsManager(Application.PersistentDataPath).LoadUserDataText();
+        Assert.Contains("\"showed_mechanic_tutorial_types\":[1]", saved.Value!.Replace(" ", string.Empty, StringComparison.Ordinal));
+
+        EngineObject.Destroy(board.SceneObject);
+        fx.Build(design);
+        fx.Step(30);
+        Assert.Equal(1, requests);
+        Assert.False(card.SceneObject.ActiveSelf);
     }
 }

@@ -1,6 +1,9 @@
 using Engine;
+using Engine.DI;
 using Engine.Platform;
+using Game.Configs;
 using Game.Installers;
+using Game.PopupSystem;
 
 namespace Game.Tests.FlowStartup;
 
@@ -80,6 +83,68 @@ public class OpeningViewTests : IDisposable
         {
             OpeningView.ShowUpdatePrompt = static (_, _) => false;
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_update_card_holds_the_start_up_and_only_an_optional_update_lets_its_close_start_the_game(bool necessary)
+    {
+        Log.ConsoleEnabled = false;
+        using var logs = Log.Capture();
+        using var rt = Start("0.9.0");
+        rt.RunFrame();
+        var config = ProjectContext.Instance.Container.Resolve<GameConfigManager>();
+        config.OnConfigLoaded.Add(() => config.ConfigData.LatestVersion!.AndroidStatus = necessary ? 1 : 0);
+
+        Assert.True(StepUntil(rt, () => PopupController.GetPopup(PopupType.Update) is { IsPopupVisible: true }));
+        var card = PopupController.GetPopup(PopupType.Update)!;
+        Assert.Equal("1.0.0", UserDataManager.Progress.LastAskedAppVersion);
+        StepUntil(rt, () => false, 60);
+        Assert.Equal("Opening", SceneManager.ActiveScene.Name);
+
+        for (var close = 0; close < 2 && necessary; close++)
+        {
+            card.OnCloseClicked();
+            Assert.True(StepUntil(rt, () => !card.IsPopupVisible && card.SceneObject.ActiveSelf));
+            Assert.True(StepUntil(rt, () => card.IsPopupVisible));
+            Assert.Equal("Opening", SceneManager.ActiveScene.Name);
+        }
+        if (necessary) return;
+
+        card.OnCloseClicked();
+        Assert.True(StepUntil(rt, () => SceneManager.ActiveScene.Name == "Game"));
+    }
+
+    [Theory]
+    [InlineData(false, false, "1.0", null, false)]
+    [InlineData(true, false, "1.10", null, true)]
+    [InlineData(true, false, "1.10", "1.9", true)]
+    [InlineData(true, false, "1.10", "1.10", false)]
+    [InlineData(true, false, "1.10", "1.10.0", false)]
+    [InlineData(true, true, "1.10", "1.10", true)]
+    public void The_prompt_is_due_for_a_necessary_update_always_and_an_optional_one_once_per_version(
+        bool available, bool necessary, string target, string? lastAsked, bool due) =>
+        Assert.Equal(due, OpeningView.ShouldAskToUpdate(available, necessary, target, lastAsked));
+
+    [Fact]
+    public void The_saved_sound_and_vibration_settings_hold_from_the_next_start()
+    {
+        Log.ConsoleEnabled = false;
+        using var logs = Log.Capture();
+        using (var first = Start("1.0.0"))
+        {
+            Assert.True(StepUntil(first, () => SceneManager.ActiveScene.Name == "Game"));
+            UserDataManager.Progress.IsVibration = false;
+            UserDataManager.Progress.SfxActive = false;
+            UserDataManager.SaveImmediately();
+        }
+
+        using var again = Start("1.0.0");
+        Assert.True(StepUntil(again, () => SceneManager.ActiveScene.Name == "Game"));
+
+        Assert.False(Game.Haptics.HapticManager.AreVibrationsEnabled());
+        Assert.True(Game.Sound.SoundFacade.AreSoundsMuted);
     }
 
     private EngineRuntime Start(string appVersion)

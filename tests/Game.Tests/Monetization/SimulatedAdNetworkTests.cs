@@ -72,6 +72,29 @@ public sealed class SimulatedAdNetworkTests
         Assert.Null(network.Current);
     }
 
+    [Theory]
+    [InlineData(AdSimulationMode.Complete, AdResult.Completed)]
+    [InlineData(AdSimulationMode.Skip, AdResult.Skipped)]
+    public void A_card_is_on_screen_while_the_mode_plays_the_ad_and_leaves_when_it_ends(AdSimulationMode mode, AdResult result)
+    {
+        var presenter = new RecordingAdPresenter();
+        using var bed = Start(mode, presenter);
+        var caller = new RewardedCaller();
+
+        caller.Show(RewardedAdSource.NormalLevel);
+        var card = Assert.Single(presenter.Presented);
+        Assert.True(card.EndsByItself);
+        Assert.Empty(presenter.Dismissed);
+
+        bed.Run.Step();
+        bed.Run.Wait(3.1);
+        bed.Run.Step();
+
+        Assert.Equal([card], presenter.Dismissed);
+        Assert.Equal(result, card.Result);
+        Assert.Equal(result == AdResult.Completed ? (1, 0) : (0, 1), (caller.Successes, caller.Failures));
+    }
+
     [Fact]
     public void A_request_while_a_card_is_up_fails_at_once_and_the_card_pays_only_its_own()
     {

@@ -1,3 +1,5 @@
+using Game.Displays;
+
 namespace Game.Tests.Views;
 
 public class SuccessViewTests
@@ -82,6 +84,54 @@ public class SuccessViewTests
         Assert.False(noThanks.ActiveSelf);
         run.Wait(1.1);
         Assert.Equal(claim, noThanks.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_coin_counter_shows_the_balance_at_once_and_rolls_from_it_to_the_balance_after_payment()
+    {
+        using var run = new ViewsRuntime();
+        run.PlayLevel(34);
+        run.Enter(GameState.LevelLoad);
+        ViewsRuntime.Progress.CoinAmount = 100;
+        var counter = run.Screens.Success.GetComponentsInChildren<CoinDisplay>(true).Single().CurrencyText!;
+        // What the counter showed on an earlier visit, before the balance changed elsewhere.
+        counter.SceneObject.GetComponentInParent<CoinDisplay>()!.ShowAmount(8);
+
+        GameStateManager.ChangeState(GameState.SuccessView);
+        var shown = new List<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            run.Frames();
+            shown.Add(int.Parse(counter.Text, System.Globalization.CultureInfo.CurrentCulture));
+        }
+        Assert.All(shown, v => Assert.Equal(100, v));
+
+        shown.Clear();
+        ViewsRuntime.Tap(run.Screens.Success, "NextLevelButton");
+        for (var i = 0; i < 40; i++)
+        {
+            run.Frames();
+            shown.Add(int.Parse(counter.Text, System.Globalization.CultureInfo.CurrentCulture));
+        }
+        Assert.All(shown, v => Assert.InRange(v, 100, 140));
+        Assert.Equal(140, shown[^1]);
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second >= p.First));
+    }
+
+    [Theory]
+    [InlineData(34, null, 140)]
+    [InlineData(34, "NextLevelButton", 140)]
+    [InlineData(35, "ClaimButton", 220)]
+    public void Closing_the_window_pays_an_unpaid_win_plainly_and_a_paid_one_never_again(int completedLevel, string? tapped, int savedCoins)
+    {
+        using var run = WonRun(completedLevel);
+        ViewSeams.WheelMultiplier = () => 3;
+        run.Wallet.Count = 5;
+        if (tapped is not null) ViewsRuntime.Tap(run.Screens.Success, tapped);
+
+        var saved = run.CloseAndReadSave();
+
+        Assert.Equal((savedCoins, completedLevel + 1), ((int)saved["coin"]!, (int)saved["level"]!));
     }
 
     [Fact]

@@ -22,6 +22,7 @@ internal sealed class ViewsRuntime : IDisposable
 {
     private readonly QuietLog _log = new();
     private readonly EngineTestRuntime _run;
+    private string _dataDirectory = string.Empty;
 
     public ViewsRuntime(object? gameConfig = null)
     {
@@ -31,7 +32,11 @@ internal sealed class ViewsRuntime : IDisposable
                      GameConstants.OnExtraTimePurchased, GameConstants.StopAll, GameConstants.ResumeAll, GameConstants.OnFirstMoveInvokeOnce })
             e.Clear();
         var remote = new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) };
-        _run = new EngineTestRuntime(prepareData: dir => File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), remote.ToString()));
+        _run = new EngineTestRuntime(prepareData: dir =>
+        {
+            _dataDirectory = dir;
+            File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), remote.ToString());
+        });
         AnalyticsManager.Service = Analytics;
         Game.Signals.SignalSystem.Initialize(ProjectContext.Instance.Container);
         Game.Signals.SignalSystem.SignalBus!.Subscribe<Game.Signals.Utils.ShowPopupRequestSignal>(s => Popups.Add(s.PopupRequest.Type));
@@ -67,6 +72,15 @@ internal sealed class ViewsRuntime : IDisposable
     public static UserProgress Progress => UserDataManager.Progress;
 
     public void Frames(int count = 1) => _run.Step(count);
+
+    /// <summary>Ends the run as closing the window does, and reads back the progress it saved.</summary>
+    public JObject CloseAndReadSave()
+    {
+        Runtime.Shutdown();
+        var saved = new Helpers.SaveSystem.PrefsManager(_dataDirectory).LoadUserDataText();
+        Assert.True(saved.IsLoaded);
+        return JObject.Parse(saved.Value!);
+    }
 
     /// <summary>Lets this many seconds pass in one frame.</summary>
     public void Wait(double seconds)

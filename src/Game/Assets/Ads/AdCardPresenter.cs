@@ -77,8 +77,8 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
         var text = ad.Format == AdFormat.Rewarded ? "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) : "Close in " + seconds.ToString(CultureInfo.InvariantCulture);
         if (counting && _countdown!.Text != text) _countdown.Text = text;
         SetActive(_countdown!.SceneObject, counting);
-        SetActive(_skip!.SceneObject, ad.CanSkip);
-        SetActive(_close!.SceneObject, ad.CanClose);
+        SetActive(_skip!.SceneObject, ad.CanSkip && !ad.EndsByItself);
+        SetActive(_close!.SceneObject, ad.CanClose && !ad.EndsByItself);
     }
 
     private static void SetActive(SceneObject so, bool active)

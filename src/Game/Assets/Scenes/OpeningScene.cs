@@ -45,6 +45,7 @@ public static class OpeningScene
         var toast = InfoTextPrefab.Create();
         var fade = BuildFade();
         BuildScreen();
+        Popups.OpeningPopupHost.Build();
 
         var contextObject = new SceneObject("SceneContext");
         var context = contextObject.AddComponent<SceneContext>();

@@ -32,6 +32,15 @@ public class CurrencyDisplay : UiElement
         _currencyTween = Tweens.Int(previous, amount, RollDuration, v => ShowText(v.ReturnWithUnit(2))).SetLink(this);
     }
 
+    /// <summary>Stops any roll and shows the amount at once; the next roll starts from it.</summary>
+    public void ShowAmount(int amount)
+    {
+        _currencyTween?.Kill();
+        _currencyTween = null;
+        _currentAmount = amount;
+        ShowText(amount.ReturnWithUnit(2));
+    }
+
     /// <summary>Stops any roll and shows the text at once.</summary>
     public void SetCurrencyText(string text)
     {

@@ -1,8 +1,13 @@
 using Game.Ads;
+using Game.Analytics;
+using Game.UI;
 
 namespace Game;
 
-/// <summary>The rewarded tickets held in the progress record; every change asks for a save, as tickets are bought.</summary>
+/// <summary>
+/// The rewarded tickets held in the progress record; every change asks for a save, as tickets are bought. Spending one
+/// shows the ticket toast and reports "ticket_used" with the source.
+/// </summary>
 public sealed class ProgressTicketWallet : IRewardedTicketWallet
 {
     public int Count => UserDataManager.HasProgress ? UserDataManager.Progress.RewardedTicketCount : 0;
@@ -16,6 +21,9 @@ public sealed class ProgressTicketWallet : IRewardedTicketWallet
         // The balance is checked at the moment of spending, so two spends in one frame cannot go below zero.
         if (count <= 0 && !IsUnlimited) return false;
         UserDataTicketHandler.OnRewardedTicketCountChanged(Math.Max(0, count - 1));
+        // The ticket stands in for an ad the player never sees, so they are told where it went.
+        InfoText.ShowToast(InfoText.Type.RwTicket);
+        AnalyticsManager.EventParam("ticket_used", new AnalyticsEventParameters().Add("source", source));
         return true;
     }
 

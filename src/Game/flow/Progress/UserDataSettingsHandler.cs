@@ -1,10 +1,21 @@
 using Game.Configs;
+using Game.Haptics;
+using Game.Sound;
 
 namespace Game;
 
-/// <summary>The interstitial count and the challenge-offer flags of the record.</summary>
+/// <summary>The sound and vibration settings, the interstitial count and the challenge-offer flags of the record.</summary>
 public static class UserDataSettingsHandler
 {
+    /// <summary>Applies the saved vibration and sound settings; nothing before a record is loaded.</summary>
+    public static void ApplySavedSettings()
+    {
+        if (!UserDataManager.HasProgress) return;
+        var progress = UserDataManager.Progress;
+        HapticManager.SetHapticsActive(progress.IsVibration);
+        AudioManager.MuteAudio(!progress.SfxActive);
+    }
+
     /// <summary>The level number of the level being played; the level controller installs it, else the saved level.</summary>
     public static Func<int>? CurrentLevelNumber { get; set; }
 

@@ -5,6 +5,9 @@ using Engine.UI;
 using Game.Ads;
 using Game.Configs;
 using Game.Notifications;
+using Game.PopupSystem;
+using Game.Signals;
+using Game.Signals.Utils;
 using Game.UI;
 using Helpers.ObjectAutomationSystem;
 using Helpers.SceneSystem;
@@ -36,11 +39,15 @@ public class OpeningView : MavoCanvas
     private List<Action> _preloadSteps = [];
     private bool _preloaded;
 
+    /// <summary>The dimmer behind the update prompt.</summary>
+    public const float UpdatePromptDimmerAlpha = 0.6f;
+
     /// <summary>
     /// The update prompt (<c>UpdatePopup.Show</c> with required and the dismiss action); answers whether it was
-    /// shown. Until the prompt exists none is shown, so the game always starts.
+    /// shown. Until the prompt's own screen exists, the opening scene's popup host shows the plain card of
+    /// <see cref="PopupType.Update"/>, and its close is the dismissal.
     /// </summary>
-    public static Func<bool, Action, bool> ShowUpdatePrompt { get; set; } = static (_, _) => false;
+    public static Func<bool, Action, bool> ShowUpdatePrompt { get; set; } = RequestUpdateCard;
 
     /// <summary>The loading bar's value, 0 to 1.</summary>
     public float LoadingProgress => _barValue;
@@ -102,6 +109,8 @@ public class OpeningView : MavoCanvas
 
         UserDataManager.Initialize();
         while (!UserDataManager.IsUserDataLoaded) yield return null;
+        // The player's choice holds from the first sound and vibration of the run.
+        UserDataSettingsHandler.ApplySavedSettings();
         StartCoroutine(Preload());
         yield return AnimateBar(0.6f);
 
@@ -157,10 +166,40 @@ public class OpeningView : MavoCanvas
     {
         if (_configManager is not { } config) return false;
         config.IsUpdateAvailable(out var available, out var necessary, out var target);
-        if (!available) return false;
-        if (UserDataManager.Progress.LastAskedAppVersion == target && !necessary) return false;
+        if (!ShouldAskToUpdate(available, necessary, target, UserDataManager.Progress.LastAskedAppVersion)) return false;
+        // A prompt that cannot be put on screen must not hold the start-up behind a full loading bar.
         if (!ShowUpdatePrompt(necessary, CheckPopups)) return false;
         UserDataManager.AskedToUpdate(target);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the update prompt is due: a necessary update every time, an optional one once per target version.
+    /// Versions are compared as versions, so "1.10" and "1.10.0" are the same one.
+    /// </summary>
+    public static bool ShouldAskToUpdate(bool available, bool necessary, string target, string? lastAsked)
+    {
+        if (!available) return false;
+        return necessary || !SameVersion(target, lastAsked);
+    }
+
+    private static bool SameVersion(string target, string? lastAsked)
+    {
+        if (AppVersion.TryParse(target, out var wanted) && AppVersion.TryParse(lastAsked, out var asked)) return wanted.CompareTo(asked) == 0;
+        return string.Equals(target, lastAsked, StringComparison.Ordinal);
+    }
+
+    private static bool RequestUpdateCard(bool required, Action dismissed)
+    {
+        if (PopupController.Instance is null)
+        {
+            Log.Warning("No popup host is up for the update prompt; the game starts without it.");
+            return false;
+        }
+        // The plain card always offers its close; a required update is simply asked again after it.
+        var request = new PopupRequest(PopupType.Update, UpdatePromptDimmerAlpha);
+        request.OnDismissed.SubscribeOnce += dismissed;
+        SignalSystem.Fire(ShowPopupRequestSignal.Create(request, shouldQueue: false));
         return true;
     }
 

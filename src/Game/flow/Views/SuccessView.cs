@@ -157,7 +157,8 @@ public class SuccessView : ViewBase
 
         EnableButtons(true);
         if (_rewardText is { } reward) reward.Text = string.Format("+{0}", Earnings);
-        if (_coinDisplay is { } coins && UserDataManager.HasProgress) coins.SetCurrencyText(UserDataManager.Progress.CoinAmount);
+        // The counter does not follow the coins by itself; what it showed last time may be out of date.
+        if (_coinDisplay is { } coins && UserDataManager.HasProgress) coins.ShowAmount(UserDataManager.Progress.CoinAmount);
 
         OffersRewardedClaim = false;
         if (challenge)
@@ -269,6 +270,19 @@ public class SuccessView : ViewBase
         }, RewardedAdCategory.Income, RewardedAdSource.NormalLevel, kind + "_claim_x");
     }
 
+    /// <summary>
+    /// The window closes while the screen waits: the level is already saved as won, so its plain coins are credited
+    /// before the final save. Behaviours hear the quit before the progress is written.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (_paid || _levelData is null || GameStateManager.CurrentState != GameState.SuccessView || !UserDataManager.HasProgress) return;
+        _paid = true;
+        var amount = Earnings;
+        UserDataHandler.CoinEarned(amount);
+        AnalyticsManager.TransactionEvent(amount, Balance, _levelData is ChallengeLevelData ? "challenge_level_completed" : "normal_level_completed");
+    }
+
     /// <summary>The task panel's skip: a rewarded completion of the task wait.</summary>
     public void SkipButtonTapped() => ViewSeams.SkipTask();
 
@@ -277,6 +291,7 @@ public class SuccessView : ViewBase
     {
         _paid = true;
         UserDataHandler.CoinEarned(amount);
+        if (_coinDisplay is { } coins && UserDataManager.HasProgress) coins.SetCurrencyText(UserDataManager.Progress.CoinAmount);
         if ((_levelData?.Level ?? LevelManager.CurrentLevelData.Value?.Level ?? 0) > LevelView.InterLevel)
             AdManager.Instance?.ShowInterstitialAd(InterstitialAdSource.LevelComplete);
         if (ViewSeams.NeedBonusLevelOffer())

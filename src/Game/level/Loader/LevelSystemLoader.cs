@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Splines;
 using Game;
-using Game.Signals.Helpers;
+using Game.PopupSystem;
+using Game.Signals;
+using Game.Signals.Utils;
 using Helpers.Logging;
 using LevelSystem.Data;
 
@@ -291,9 +293,16 @@ public static class LevelSystemLoader
     private static void RequestMechanicTutorial()
     {
         if (!Application.IsPlaying || _mechanicTutorialType == MechanicTutorialType.None) return;
-        if (IsMechanicTutorialShown(_mechanicTutorialType)) return;
-        LevelFlow.MechanicTutorialPopupType = _mechanicTutorialType;
-        PopupSignalHelper.ShowPopup(PopupType.MechanicTutorialPopup, GameStateManager.CurrentState);
+        var mechanic = _mechanicTutorialType;
+        if (IsMechanicTutorialShown(mechanic)) return;
+        LevelFlow.MechanicTutorialPopupType = mechanic;
+        var request = new PopupRequest(PopupType.MechanicTutorialPopup, new Color(0f, 0f, 0f, 1f), 0.5f, true, GameStateManager.CurrentState);
+        // Closing the card counts as the explanation seen, so the next board with the mechanic does not ask again.
+        request.OnDismissed.SubscribeOnce += () =>
+        {
+            if (UserDataManager.HasProgress) UserDataHandler.MechanicTutorialSave(mechanic);
+        };
+        SignalSystem.Fire(ShowPopupRequestSignal.Create(request, true));
     }
 
     // The saved progress answers unless a stand-in is installed; without a loaded record nothing counts as seen.

@@ -14,9 +14,11 @@ public sealed class SimulatedAd
     private readonly Action<SimulatedAd> _tapped;
     private readonly Action<SimulatedAd> _ended;
 
-    internal SimulatedAd(AdFormat format, string placement, double countdownSeconds, Func<double> clock, Action<SimulatedAd> tapped, Action<SimulatedAd> ended)
+    internal SimulatedAd(AdFormat format, string placement, double countdownSeconds, Func<double> clock, Action<SimulatedAd> tapped, Action<SimulatedAd> ended,
+        bool endsByItself = false)
     {
         Format = format;
+        EndsByItself = endsByItself;
         Placement = placement;
         _clock = clock;
         _endsAt = clock() + Math.Max(0, countdownSeconds);
@@ -29,6 +31,9 @@ public sealed class SimulatedAd
 
     /// <summary>The source of an interstitial, the item of a rewarded ad.</summary>
     public string Placement { get; }
+
+    /// <summary>The simulation's mode ends the card, so it offers the player neither "Skip" nor "Close".</summary>
+    public bool EndsByItself { get; }
 
     /// <summary>The card's heading.</summary>
     public string Title => Format == AdFormat.Rewarded ? "Rewarded" : "Interstitial";

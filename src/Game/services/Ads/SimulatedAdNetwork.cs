@@ -33,7 +33,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     /// <summary>Real seconds before a card's "Close" appears.</summary>
     public static float CountdownSeconds { get; set; } = 3f;
 
-    /// <summary>Draws the cards in <see cref="AdSimulationMode.PlayerDecides"/>; none in headless runs.</summary>
+    /// <summary>Draws the cards, whichever mode ends them; none in headless runs.</summary>
     public static IAdPresenter? Presenter { get; set; }
 
     public event Action? SdkInitialized;
@@ -105,15 +105,18 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     private void Open(AdFormat format, string placement)
     {
-        var ad = new SimulatedAd(format, placement, CountdownSeconds, static () => Time.RealtimeSinceStartupAsDouble, Tapped, Ended);
-        Current = ad;
         var mode = Mode;
-        var presenter = mode == AdSimulationMode.PlayerDecides ? Presenter : null;
+        var presenter = Presenter;
+        // The player ends a card only when one is on screen and the mode leaves it to them.
+        var playerEnds = mode == AdSimulationMode.PlayerDecides && presenter is not null;
+        var ad = new SimulatedAd(format, placement, CountdownSeconds, static () => Time.RealtimeSinceStartupAsDouble, Tapped, Ended, !playerEnds);
+        Current = ad;
         if (mode == AdSimulationMode.PlayerDecides && presenter is null)
             MavoLog.Info(Tag + "No card presenter is attached; the " + ad.Title.ToLowerInvariant() + " ad closes itself when its countdown ends.");
         _cardPresenter = presenter;
+        // The card shows while the ad plays, however the mode ends it.
         presenter?.Present(ad);
-        MavoCoroutine.Instance.Coroutine(Resolve(ad, presenter is null ? mode : null));
+        MavoCoroutine.Instance.Coroutine(Resolve(ad, playerEnds ? null : mode));
     }
 
     // Without a mode the player's taps end the card. The first step waits a frame, so a card never ends

@@ -2,7 +2,9 @@ using Engine;
 using Engine.DI;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Ads;
 using Game.Haptics;
+using Helpers.Logging;
 
 namespace Game.UI;
 
@@ -47,6 +49,16 @@ public partial class InfoText : Behaviour
         _ => null,
     };
 
+    /// <summary>
+    /// Shows a message on the one toast, from any part of the game; a run without the toast (no opening scene)
+    /// writes the message to the log instead.
+    /// </summary>
+    public static void ShowToast(Type type)
+    {
+        if (Instance is { } toast && toast) toast.Show(type);
+        else MavoLog.Info("[Toast] " + (MessageOf(type) ?? type.ToString()));
+    }
+
     /// <summary>Run once by the container: becomes the one toast, kept across scene loads, hidden until shown.</summary>
     [Inject]
     public void OnInstaller()
@@ -54,6 +66,8 @@ public partial class InfoText : Behaviour
         Instance = this;
         DontDestroyOnLoad(SceneObject);
         SceneObject.SetActive(false);
+        // Advertising sits below the interface and reaches the toast through its own hook.
+        RewardedAdHandler.ShowNoRewardedToast = static () => ShowToast(Type.NoRewarded);
     }
 
     /// <summary>Shows a message; the one already on screen is not restarted, a different one replaces it at once.</summary>
