@@ -38,6 +38,37 @@ public sealed class LevelCatalogueFaultTests
     }
 
     [Fact]
+    public void Designs_with_a_value_out_of_range_are_logged_by_name_and_skipped_when_the_file_is_read()
+    {
+        static string Design(int id, string piece) => $$"""{ "data": "{{id}},Normal", "camera": "{{Camera}}", "piece": [{{piece}}] }""";
+        const string far = """{ "piece": "100000,0,0,0,0,0", "car": "100000,0,0,0,0,0", "paths": "0,0,0,0,0,5" }""";
+        var file = $$"""
+            { "data": [
+                {{Design(1, """{ "car_type": 999, "piece": "0,0,0,0,0,0", "car": "0,0,0,0,0,0", "paths": "0,0,0,0,0,5" }""")}},
+                {{Design(2, """{ "car_type": -1, "piece": "0,0,0,0,0,0", "car": "0,0,0,0,0,0", "paths": "0,0,0,0,0,5" }""")}},
+                {{Design(3, far)}},
+                {{Design(4, """{ "piece": "0,0,0,0,0,0", "car": "0,0,0,0,0,0", "paths": "0,0,0,0,0,Infinity" }""")}},
+                {{Design(5, """{ "piece": "0,0,0,0,0,0", "car": "0,0,0,0,0,0", "paths": "0,0,0,0,0,5", "tunnel": "0.2,0.8,orange" }""")}},
+                {{Design(6, """{ "piece": "0,0,0,0,0,0", "car": "0,0,0,0,0,0", "paths": "0,0,0,0,0,5", "rope_connect": "7" }""")}},
+                {{Design(7, Piece)}}
+            ] }
+            """;
+        using var fixture = new CatalogueFixture()
+            .RawLevelFile(LevelType.Normal, file)
+            .Record(LevelOrderConfig.Key, new LevelOrderConfig { Order = [7] })
+            .Start();
+
+        Assert.Equal(7, LevelDataManager.GetLevelSystemData(LevelType.Normal, 1)!.DesignData.LevelID);
+        (int Id, string Why)[] skipped =
+        [
+            (1, "the car type 999 is not a CarTypes value"), (2, "the car type -1 is not a CarTypes value"), (3, "100000 in the piece transform list is beyond ±1000"),
+            (4, "\"Infinity\" in the point list is not a number"), (5, "the tunnel colour \"orange\""), (6, "the rope names piece 7"),
+        ];
+        foreach (var (id, why) in skipped)
+            Assert.Equal(1, fixture.Errors($"design #{id - 1} (\"{id},Normal\") is malformed and was skipped: piece 0: {why}"));
+    }
+
+    [Fact]
     public void Missing_level_files_leave_their_modes_empty_and_the_others_load()
     {
         using var fixture = new CatalogueFixture().Designs(LevelType.Calendar, 1).Start();

@@ -51,10 +51,10 @@ public sealed class LevelCodecTests
     public void Point_list_gives_one_point_per_triple_in_order_and_a_tunnel_keeps_its_colour_verbatim()
     {
         var points = LevelSystemExtentions.StringToVectorArray("0,0,0,1.5,0,2,-3,0.25,4");
-        var tunnel = LevelSystemExtentions.StringToTunnelData("0.1,0.9,ff00Aa7");
+        var tunnel = LevelSystemExtentions.StringToTunnelData("0.1,0.9,ff00Aa7F");
 
         Assert.Equal([Vector3.Zero, new Vector3(1.5f, 0, 2), new Vector3(-3, 0.25f, 4)], points);
-        Assert.Equal("ff00Aa7", tunnel.HexColor);
+        Assert.Equal("ff00Aa7F", tunnel.HexColor);
     }
 
     public static TheoryData<string, Func<string, object>, string> MalformedLists => new()
@@ -81,7 +81,62 @@ public sealed class LevelCodecTests
         { "unknown bridge kind", LevelSystemExtentions.StringToBridgeData, "Moving,True,0,0,0,0,0,0" },
         { "pedestrian with seven fields", LevelSystemExtentions.StringToPedestrianData, "1,2,0,0,0,0,0" },
         { "police with a word", LevelSystemExtentions.StringToPoliceData, "0,0,zero,0,0,0" },
+        { "direction as a number", LevelSystemExtentions.StringToObstacleBaseData, "True,0.5,1" },
+        { "tunnel colour of seven digits", LevelSystemExtentions.StringToTunnelData, "0.2,0.8,ff00Aa7" },
+        { "tunnel colour not hexadecimal", LevelSystemExtentions.StringToTunnelData, "0.2,0.8,blue" },
+        { "tunnel colour with a number sign", LevelSystemExtentions.StringToTunnelData, "0.2,0.8,#E76F51" },
+        { "empty tunnel colour", LevelSystemExtentions.StringToTunnelData, "0.2,0.8," },
+        { "infinite coordinate", LevelSystemExtentions.TransformDataToVector, "0,0,-Infinity,0,0,0" },
+        { "piece far off any board", LevelSystemExtentions.TransformDataToVector, "100000,0,0,0,0,0" },
+        { "rotation without end", LevelSystemExtentions.TransformDataToVector, "0,0,0,0,1e30,0" },
+        { "path point far off any board", LevelSystemExtentions.StringToVectorArray, "0,0,0,0,0,1000.5" },
+        { "camera far off any board", LevelSystemExtentions.StringToCameraData, "9,0,1e6,-7,70,0,0" },
+        { "camera size without end", LevelSystemExtentions.StringToCameraData, "1e9,0,20,-7,70,0,0" },
+        { "bridge far off any board", LevelSystemExtentions.StringToBridgeData, "Static,False,-3e5,0,0,0,0,0" },
+        { "pedestrian walking without end", LevelSystemExtentions.StringToPedestrianData, "1,1e7,0,0,0,0,0,0" },
+        { "police far off any board", LevelSystemExtentions.StringToPoliceData, "0,0,12345,0,0,0" },
     };
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(999)]
+    [InlineData(-1)]
+    public void A_piece_whose_car_type_the_game_does_not_know_is_refused(int carType)
+    {
+        var config = new LevelSystemSingleLevelPuzzlePieceConfig { CarType = carType, PieceTransform = "0,0,0,0,0,0", CarTransform = "0,0,0,0,0,0", Paths = "0,0,0,0,0,5" };
+
+        var ex = Assert.Throws<LevelFormatException>(() => LevelSystemExtentions.JsonDatasToPuzzlePieceData(config));
+        Assert.Contains($"car type {carType}", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("push_button", "2,0.5,Forward", "the push button names piece 2")]
+    [InlineData("push_button", "-1,0.5,Forward", "the push button names piece -1")]
+    [InlineData("rope_connect", "2", "the rope names piece 2")]
+    [InlineData("rope_connect", "-3", "the rope names piece -3")]
+    public void A_part_naming_a_piece_the_design_lacks_is_refused(string key, string list, string message)
+    {
+        var json = $$"""
+            { "data": "1,Normal", "camera": "9,0,20,-7,70,0,0", "piece": [
+                { "piece": "0,0,0,0,0,0", "car": "0,0,0,0,0,0", "paths": "0,0,0,0,0,5", "c_barrier": "False,0.5,Forward" },
+                { "piece": "2,0,0,0,0,0", "car": "2,0,0,0,0,0", "paths": "0,0,0,0,0,5", "{{key}}": "{{list}}" } ] }
+            """;
+
+        var ex = Assert.Throws<LevelFormatException>(() => LevelSystemConverter.ReadSingleLevelSystemData(json));
+        Assert.Contains($"piece 1: {message}", ex.Message);
+    }
+
+    [Fact]
+    public void Coordinates_up_to_the_bound_and_colours_of_either_case_or_without_alpha_read()
+    {
+        var far = LevelSystemExtentions.TransformDataToVector("1000,-1000,1000.000,-360,720,0");
+        var points = LevelSystemExtentions.StringToVectorArray("-1000,0,1000");
+
+        Assert.Equal(new Vector3(1000, -1000, 1000), far.Position);
+        Assert.Equal(new Vector3(-1000, 0, 1000), points[0]);
+        Assert.Equal("e76f51", LevelSystemExtentions.StringToTunnelData("0.2,0.8,e76f51").HexColor);
+        Assert.Equal("E76F51FF", LevelSystemExtentions.ColorToHex(Engine.Color.FromHex("#e76f51")));
+    }
 
     [Theory]
     [MemberData(nameof(MalformedLists))]
@@ -183,6 +238,13 @@ public sealed class LevelCodecTests
         Assert.Throws<ArgumentException>(() => LevelSystemExtentions.PuzzlePieceJsonDatasToJsonDatas(piece));
         Assert.Throws<ArgumentException>(() => LevelSystemExtentions.PuzzlePieceJsonDatasToJsonDatas(new LevelSystemPuzzlePieceData()));
         Assert.Throws<ArgumentException>(() => LevelSystemExtentions.FollowerDataToString(new LevelSystemFollowerData()));
+
+        var path = new Vector3[] { Vector3.Zero, Vector3.UnitZ };
+        Assert.Throws<ArgumentException>(() => LevelSystemExtentions.PuzzlePieceJsonDatasToJsonDatas(new LevelSystemPuzzlePieceData { CarType = 9, Paths = path }));
+        Assert.Throws<ArgumentException>(() => LevelSystemExtentions.PuzzlePieceJsonDatasToJsonDatas(new LevelSystemPuzzlePieceData { Paths = [new Vector3(0, 0, 2000)] }));
+        Assert.Throws<ArgumentException>(() => LevelSystemExtentions.TransformDataToString(new LevelSystemTransformData { Position = new Vector3(1e5f, 0, 0) }));
+        Assert.Throws<ArgumentException>(() => LevelSystemExtentions.TunnelDataToString(new LevelSystemTunnelData { IsOwner = true, HexColor = "red" }));
+        Assert.Throws<ArgumentException>(() => LevelSystemExtentions.TunnelDataToString(new LevelSystemTunnelData { IsOwner = true }));
     }
 
     /// <summary>A country design with every optional part on piece 0, a bomb car as piece 1, a pedestrian and a police officer.</summary>

@@ -182,6 +182,25 @@ public sealed class LevelBuildTests
     }
 
     [Fact]
+    public void A_board_built_in_code_far_beyond_any_file_samples_its_paths_and_ropes_a_bounded_number_of_times()
+    {
+        using var fx = new LoaderFixture();
+        RopeConnectPrefab.Register();
+        var design = LoaderFixture.Design(5, 0, 0);
+        design.PuzzlePieceDatas[0].Paths = [Vector3.Zero, new Vector3(0f, 0f, 1e9f)];
+        design.PuzzlePieceDatas[1].PieceTransformData = new LevelSystemTransformData { Position = new Vector3(1e9f, 0f, 0f) };
+        design.PuzzlePieceDatas[1].RopeConnectData = new LevelSystemRopeConnectData { IsOwner = true, TargetPuzzlePieceSiblingIndex = 0 };
+
+        var level = fx.Build(design);
+        fx.Step(2);
+
+        Assert.Empty(fx.Logs.OfSeverity(LogSeverity.Exception));
+        Assert.InRange(level.Cars[0]._follower.LinePath.ConstPositions.Count, 2, LinePath.MaxSampledLength * LinePath.DistanceMultiply + 1);
+        var rope = level.GetComponentInChildren<RopeConnect>()!.Rope;
+        Assert.InRange(rope.measurements.particleCount, 2, 5000);
+    }
+
+    [Fact]
     public void In_the_multi_storey_state_paths_are_raised_to_the_level_objects_height()
     {
         using var fx = new LoaderFixture();

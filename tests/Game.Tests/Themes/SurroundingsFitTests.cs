@@ -63,6 +63,45 @@ public class SurroundingsFitTests
         Assert.True(area.Centre.Z - area.HalfDepth - area.Reach <= min.Y + 1e-3f && area.Centre.Z + area.HalfDepth + area.Reach >= max.Y - 1e-3f);
     }
 
+    [Theory]
+    [InlineData(1e5f)]
+    [InlineData(3e7f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void SceneryRoundALotFarBeyondAnyBoardIsStillBuiltWithinBoundsInEveryEnvironment(float half)
+    {
+        using var f = new ThemesFixture();
+
+        foreach (var theme in ThemeCategories.Environments)
+        {
+            var scenery = SurroundingsModels.Build(theme, half, half, half);
+
+            var meshes = scenery.GetComponentsInChildren<MeshFilter>().Select(m => m.SharedMesh!).ToList();
+            Assert.True(meshes.Sum(m => m.VertexCount) < 2_000_000, $"{theme} round a lot of {half}: {meshes.Sum(m => m.VertexCount)} vertices");
+            // As far as a file may place a board, and the widest band of scenery past it.
+            const float reach = LevelSystemExtentions.MaxCoordinate + 100f;
+            foreach (var v in meshes.SelectMany(m => m.Vertices))
+                if (!(MathF.Abs(v.X) < reach && MathF.Abs(v.Y) < reach && MathF.Abs(v.Z) < reach)) Assert.Fail($"{theme} round a lot of {half} reaches {v}");
+            EngineObject.DestroyImmediate(scenery);
+        }
+    }
+
+    [Fact]
+    public void ABoardBuiltInCodeFarOffTheOriginGetsSceneryOfBoundedSize()
+    {
+        using var f = new ThemesFixture();
+        f.AddManager().OnInject();
+        LevelPrefabTemplate.Register();
+        var surroundings = SurroundingsModels.BuildFitted().GetComponent<EnvironmentSurroundings>()!;
+        var design = Loader.LoaderFixture.Design(1, 0, 0);
+        design.PuzzlePieceDatas[1].PieceTransformData = new LevelSystemTransformData { Position = new Vector3(1e5f, 0f, 0f) };
+
+        Load(design);
+        f.Step();
+
+        Assert.True(surroundings.Scenery!.GetComponentsInChildren<MeshFilter>().Sum(m => m.SharedMesh!.VertexCount) < 2_000_000);
+    }
+
     private static LevelPrefab Load(LevelSystemData design)
     {
         var data = new NormalLevelData(1, design, 0, 10);

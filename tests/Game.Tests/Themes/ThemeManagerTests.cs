@@ -96,13 +96,34 @@ public class ThemeManagerTests
         Assert.StartsWith(pack + "_", manager.GetRandomVehicleFromPack(new SceneObject("car").Transform, type)!.Name);
     }
 
-    [Fact]
-    public void AnUnknownCarTypeIsAnInvalidArgument()
+    [Theory]
+    [InlineData(9)]
+    [InlineData(999)]
+    [InlineData(-1)]
+    public void AnUnknownCarTypeWearsTheCarThemeLikeACasualCarAndIsReported(int type)
     {
         using var f = new ThemesFixture();
         var manager = f.AddManager();
-        Assert.Throws<ArgumentOutOfRangeException>(() => manager.GetVehicle(0, new SceneObject("car").Transform, (CarTypes)9));
-        Assert.Throws<ArgumentOutOfRangeException>(() => manager.GetRandomVehicleFromPack(new SceneObject("car").Transform, (CarTypes)9));
+        manager.ChangeCarTheme(Theme.Toon);
+
+        Assert.StartsWith(Theme.Toon + "_", manager.GetVehicle(0, new SceneObject("car").Transform, (CarTypes)type)!.Name);
+        Assert.StartsWith(Theme.Toon + "_", manager.GetRandomVehicleFromPack(new SceneObject("car").Transform, (CarTypes)type)!.Name);
+        Assert.Equal(2, f.Logs.Entries.Count(e => e.Severity == LogSeverity.Error && e.Message.Contains($"Unknown car type {type}", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ABoardBuiltInCodeWithUnknownCarTypesStillStartsWithEveryCarDressed()
+    {
+        using var f = new ThemesFixture();
+        f.AddManager().OnInject();
+        LevelPrefabTemplate.Register();
+        var data = new NormalLevelData(1, Loader.LoaderFixture.Design(1, 0, 999, -1), 0, 10);
+        LevelFlow.CurrentLevelData = data;
+
+        data.LoadLevel(System.Numerics.Vector3.Zero);
+
+        Assert.Equal(["Default_0", "Default_1", "Default_2"], data.LevelInstance!.Cars.Select(c => c.ActiveModel!.Name));
+        Assert.Empty(f.Logs.OfSeverity(LogSeverity.Exception));
     }
 
     [Theory]

@@ -27,6 +27,23 @@ public class LevelVerifierTests : IDisposable
         Assert.Contains("Normal 4: needs 3 taps; the budget is 2", failures);
     }
 
+    [Fact]
+    public void A_design_the_game_builds_otherwise_than_it_is_written_fails_even_when_it_can_be_won()
+    {
+        var shown = Design(Piece(At(0, 0), At(0, 10)), Piece(At(5, 0), At(5, 10)));
+        var dropped = Design(Piece(At(0, 0), At(0, 10)).WithBarrier(0f, open: true), Piece(At(5, 0), At(5, 10)));
+        var strayCar = Design(Piece(At(0, 0), At(0, 10)), Piece(At(5, 0), At(5, 10)));
+        strayCar.PuzzlePieceDatas[1].CarTransformData = new LevelSystemTransformData { Position = At(9, 9) };
+        WriteNormalLevels((1, shown), (2, dropped), (3, strayCar));
+        WriteText("Config/level_info_config.json", """{ "level_info": [ { "level_design_id": 1, "move_count": 5 }, { "level_design_id": 2, "move_count": 5 }, { "level_design_id": 3, "move_count": 5 } ] }""");
+
+        var failures = LevelVerifier.VerifyShipped(_resources).Select(f => f.ToString()).ToList();
+
+        Assert.Equal(2, failures.Count);
+        Assert.Contains(failures, f => f.StartsWith("Normal 2: built, captured and read back, it is another design: piece 0 barrier: in the design, missing"));
+        Assert.Contains(failures, f => f.StartsWith("Normal 3: built, captured and read back, it is another design: piece 1 car position: (9, 0, 9) in the design, (5, 0, 0) read back"));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_resources)) Directory.Delete(_resources, true);

@@ -1,4 +1,7 @@
+using Engine;
 using Game;
+using Game.Assets.Features;
+using Game.Assets.Obstacles;
 using Game.Configs;
 using LevelSystem;
 using LevelSystem.Data;
@@ -18,7 +21,8 @@ public static class LevelVerifier
     public static IReadOnlySet<LevelType> UnlimitedModes { get; } = new HashSet<LevelType> { LevelType.MultiStorey, LevelType.Bonus };
 
     /// <summary>
-    /// Every shipped design that is malformed, repeated, without a budget, or not provable within its budget.
+    /// Every shipped design that is malformed, repeated, without a budget, not the same design once built,
+    /// captured from its board and read back, or not provable within its budget.
     /// <paramref name="resourceRoot"/> names the resources folder when no engine runtime is running.
     /// </summary>
     public static IReadOnlyList<VerifyFailure> VerifyShipped(string? resourceRoot = null, SolverOptions? options = null)
@@ -31,6 +35,9 @@ public static class LevelVerifier
         {
             if (design.Problem is not null) failures.Add(new VerifyFailure(design.Mode, design.LevelId, design.Problem));
             if (design.Data is null) continue;
+            var differences = RoundTrip(design.Data);
+            if (differences.Count > 0)
+                failures.Add(new VerifyFailure(design.Mode, design.LevelId, "built, captured and read back, it is another design: " + Summary(differences)));
             SolveResult result;
             try
             {
@@ -68,6 +75,17 @@ public static class LevelVerifier
         return found;
     }
 
+    /// <summary>
+    /// How the design read back from the board the game builds of it differs from <paramref name="data"/>
+    /// (empty when it does not): every part the file names must be built as the file says.
+    /// </summary>
+    public static IReadOnlyList<string> RoundTrip(LevelSystemData data)
+    {
+        using var scope = EngineScope.Enter();
+        RegisterBoardTemplates();
+        return LevelSystemRoundTrip.Check(data);
+    }
+
     /// <summary>The move budget the game gives a design of the mode; null when the mode plays without one.</summary>
     public static int? MoveBudget(LevelType mode, int levelId, CountryLevelsType city = CountryLevelsType.None)
     {
@@ -84,6 +102,31 @@ public static class LevelVerifier
             LevelSystemHooks.CountryLevelType = previous;
         }
     }
+
+    // The game registers its templates as it starts; a tool's runtime has only those it registered itself.
+    private static void RegisterBoardTemplates()
+    {
+        GameLayers.Define();
+        (string Path, Action Register)[] templates =
+        [
+            (PuzzlePiecePrefab.ResourcePath, PuzzlePiecePrefab.Register),
+            (LevelSystemLoader.LevelPrefabResourcesPath, LevelPrefabTemplate.Register),
+            (BarrierPrefab.ResourcePath, BarrierPrefab.Register),
+            (CylinderBarrierPrefab.ResourcePath, CylinderBarrierPrefab.Register),
+            (PushButtonPrefab.ResourcePath, PushButtonPrefab.Register),
+            (PedestrianPrefab.ResourcePath, PedestrianPrefab.Register),
+            (PolicePrefab.ResourcePath, PolicePrefab.Register),
+            (TrafficLightPrefab.ResourcePath, TrafficLightPrefab.Register),
+            (TunnelPrefab.ResourcePath, TunnelPrefab.Register),
+            (BridgePrefab.ResourcePath, BridgePrefab.Register),
+            (RopeConnectPrefab.ResourcePath, RopeConnectPrefab.Register),
+        ];
+        foreach (var (path, register) in templates)
+            if (!Resources.IsRegistered(path)) register();
+    }
+
+    private static string Summary(IReadOnlyList<string> differences) =>
+        string.Join("; ", differences.Take(3)) + (differences.Count > 3 ? $"; and {differences.Count - 3} more" : "");
 
     // The emergency car counts down the level's clock, in whole seconds, 30 when the clock is not set.
     private static double? EmergencyCountdown(LevelType mode, int levelId)

@@ -11,6 +11,9 @@ internal static class SceneryProps
 {
     private static readonly Color White = Hex("#F7F7F2");
 
+    // Enough for a fence along the widest lot the scenery is laid round.
+    private const float MaxFencePosts = 1500f;
+
     public static void Tree(MeshBuilder b, Vector3 p, float scale, Color leaves)
     {
         Cylinder(b, p + new Vector3(0f, 0.35f, 0f) * scale, 0.08f * scale, 0.7f * scale, Axis.Y, Hex("#8B5A3C"), 8, false);
@@ -85,7 +88,8 @@ internal static class SceneryProps
     public static void Fence(MeshBuilder b, Vector3 from, Vector3 to, Color wood)
     {
         var length = Vector3.Distance(from, to);
-        var posts = Math.Max(2, (int)(length / 0.8f) + 1);
+        // Counted and capped, so a fence along an absurdly long edge stays a fence and not a flood of posts.
+        var posts = float.IsFinite(length) ? (int)Math.Clamp(MathF.Floor(length / 0.8f) + 1f, 2f, MaxFencePosts) : 2;
         for (var i = 0; i < posts; i++)
         {
             var p = Vector3.Lerp(from, to, i / (float)(posts - 1));

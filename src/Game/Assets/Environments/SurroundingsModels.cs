@@ -239,12 +239,22 @@ public static class SurroundingsModels
         // Past this a camera is not looking at the board; its view is not filled.
         private const float MaxBand = 30f;
 
+        /// <summary>The widest lot the scenery is laid round: as far as a level file may place anything.</summary>
+        public const float MaxHalfExtent = LevelSystem.LevelSystemExtentions.MaxCoordinate;
+
+        // A hedge round the widest lot still stays a few thousand bushes.
+        private const int MaxHedgePointsPerSide = 600;
+
+        // Tries at a point off the right-hand side before the last one is mirrored there.
+        private const int MaxTries = 32;
+
         // A camera that sees further than the usual band gets a wider one, past the view's edge.
-        private readonly float Band = Math.Clamp(reach + 1.5f, MinBand, MaxBand);
+        private readonly float Band = Math.Clamp(Finite(reach, 0f) + 1.5f, MinBand, MaxBand);
 
-        public float HalfWidth { get; } = halfWidth;
+        // A lot measured off a board far out of place (or not measured) must not make the scenery endless.
+        public float HalfWidth { get; } = Math.Clamp(Finite(halfWidth, 5.4f), 0f, MaxHalfExtent);
 
-        public float HalfDepth { get; } = halfDepth;
+        public float HalfDepth { get; } = Math.Clamp(Finite(halfDepth, 9.2f), 0f, MaxHalfExtent);
 
         /// <summary>Points scattered in the band around the board, thicker near its edge, where a board camera sees them.</summary>
         /// <param name="margin">How far the points keep from the board; big pieces ask for more.</param>
@@ -256,8 +266,8 @@ public static class SurroundingsModels
             count = (int)MathF.Round(count * Band / MinBand);
             for (var i = 0; i < count; i++)
             {
-                Vector3 p;
-                do
+                var p = Vector3.Zero;
+                for (var attempt = 0; attempt < MaxTries; attempt++)
                 {
                     var t = (float)random.NextDouble();
                     var beyond = Band * t * t;
@@ -266,8 +276,9 @@ public static class SurroundingsModels
                     p = random.NextDouble() < (w + Band) / (w + Band + d)
                         ? new Vector3(across * (w + beyond), 0f, side * (d + beyond))
                         : new Vector3(side * (w + beyond), 0f, across * d);
+                    if (!leftOnly || p.X <= HalfWidth + 1.2f) break;
                 }
-                while (leftOnly && p.X > HalfWidth + 1.2f);
+                if (leftOnly && p.X > HalfWidth + 1.2f) p.X = -p.X;
                 yield return p;
             }
         }
@@ -288,17 +299,29 @@ public static class SurroundingsModels
         {
             var w = HalfWidth + offset;
             var d = HalfDepth + offset;
-            for (var x = -w; x <= w; x += step)
+            // Counted, not stepped: a step added to a large coordinate can be lost to rounding and never arrive.
+            var stepX = Spacing(2f * w, step);
+            var across = (int)MathF.Floor(2f * w / stepX) + 1;
+            for (var i = 0; i < across; i++)
             {
+                var x = -w + i * stepX;
                 yield return new Vector3(x, 0f, d);
                 yield return new Vector3(x, 0f, -d);
             }
-            for (var z = -d + step; z < d; z += step)
+            var stepZ = Spacing(2f * d, step);
+            var along = (int)MathF.Ceiling(2f * d / stepZ);
+            for (var i = 1; i < along; i++)
             {
+                var z = -d + i * stepZ;
                 yield return new Vector3(w, 0f, z);
                 yield return new Vector3(-w, 0f, z);
             }
         }
+
+        // The step, widened where an edge would take more than the cap of points.
+        private static float Spacing(float length, float step) => MathF.Max(MathF.Max(step, 0.01f), length / MaxHedgePointsPerSide);
+
+        private static float Finite(float value, float fallback) => float.IsFinite(value) ? value : fallback;
 
         public IEnumerable<(float X, float Z)> Corners(float margin)
         {

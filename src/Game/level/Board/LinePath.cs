@@ -16,6 +16,9 @@ public class LinePath
     /// <summary>Samples per whole unit of path length.</summary>
     public const int DistanceMultiply = 8;
 
+    /// <summary>The length sampled at the full rate; a longer path gets as many samples as this one.</summary>
+    public const float MaxSampledLength = 4096f;
+
     private const float _linePosY = 0.05f;
     private const float SunkInTunnelY = -0.2f;
     private const float HiddenOnRaisedY = -0.1f;
@@ -61,7 +64,8 @@ public class LinePath
 
         var spline = follower.Spline;
         var length = spline ? spline!.CalculateLength() : 0f;
-        _distance = float.IsFinite(length) ? (int)MathF.Truncate(length) * DistanceMultiply : 0;
+        // Capped, so a path far longer than any board's is sampled more thinly rather than without end.
+        _distance = float.IsFinite(length) ? (int)Math.Clamp(MathF.Truncate(length), 0f, MaxSampledLength) * DistanceMultiply : 0;
 
         var points = new Vector3[_distance + 1];
         for (var i = 0; i <= _distance; i++) points[i] = SamplePoint(Fraction(i));

@@ -10,7 +10,7 @@ namespace LevelSystem;
 /// Turns a design of a level file into its parsed record (the reader the game uses), and, on the editor side,
 /// a parsed design back into the file's form and into files.
 /// </summary>
-public static class LevelSystemConverter
+public static partial class LevelSystemConverter
 {
     /// <summary>The error logged when a custom design would overwrite an existing file.</summary>
     public const string LevelExistsMessage = "Level exists!Please change level id.:)";
@@ -38,6 +38,8 @@ public static class LevelSystemConverter
                 throw new LevelFormatException($"piece {i}: {ex.Message}");
             }
         }
+
+        for (var i = 0; i < pieces.Length; i++) CheckPieceReferences(pieces, i);
 
         return new LevelSystemData
         {
@@ -121,6 +123,18 @@ public static class LevelSystemConverter
     /// <summary>The parsed design of a one-design file; null when the text is not JSON of a design, <see cref="LevelFormatException"/> when it is malformed.</summary>
     public static LevelSystemData? ReadSingleLevelSystemData(string text) =>
         ReadSingleLevelJsonData(text) is { } design ? ConvertPrefabData(design) : null;
+
+    // A push button or rope names another piece by its place in the list; a place the design lacks names nothing.
+    private static void CheckPieceReferences(LevelSystemPuzzlePieceData[] pieces, int i)
+    {
+        var piece = pieces[i];
+        if (piece.PushButtonData.IsOwner && !Names(piece.PushButtonData.CBarrierParentPuzzlePieceSiblingIndex))
+            throw new LevelFormatException($"piece {i}: the push button names piece {piece.PushButtonData.CBarrierParentPuzzlePieceSiblingIndex}, but the design has {pieces.Length} (from 0)");
+        if (piece.RopeConnectData.IsOwner && !Names(piece.RopeConnectData.TargetPuzzlePieceSiblingIndex))
+            throw new LevelFormatException($"piece {i}: the rope names piece {piece.RopeConnectData.TargetPuzzlePieceSiblingIndex}, but the design has {pieces.Length} (from 0)");
+
+        bool Names(int index) => index >= 0 && index < pieces.Length;
+    }
 
     private static T[]? ReadAll<T>(List<string?>? texts, Func<string?, T> read, string list)
     {

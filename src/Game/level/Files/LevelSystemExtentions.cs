@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine;
 using Game;
 using LevelSystem.Data;
 
@@ -18,10 +19,19 @@ public static class LevelSystemExtentions
     /// <summary>The text form of every float in a comma list.</summary>
     public const string ValFormat = "0.000";
 
+    /// <summary>
+    /// The largest size of any number in a transform or point list, and of a pedestrian's range. Real boards reach
+    /// about 10 units from the origin; past a few thousand, float steps are too coarse for the board's geometry
+    /// and the loops that step over its extent.
+    /// </summary>
+    public const float MaxCoordinate = 1000f;
+
     // Files are written and read in one fixed culture, whatever the device's culture is.
     private static readonly CultureInfo NumberCulture = CultureInfo.GetCultureInfo("en-US");
 
     private const int TransformFieldCount = 6;
+
+    private static readonly string CarTypeRange = string.Join(", ", Enum.GetValues<CarTypes>().Select(t => $"{(int)t} {t}"));
 
     // ---- design ----
 
@@ -51,13 +61,13 @@ public static class LevelSystemExtentions
         var fields = Fields(text, 1 + TransformFieldCount, "camera");
         return new LevelSystemCameraData
         {
-            Fov = FloatDotParse(fields[0], "camera"),
+            Fov = Coordinate(fields[0], "camera"),
             TransformData = TransformDataToVector(Rest(fields, 1), "camera"),
         };
     }
 
     public static string CameraDataToString(LevelSystemCameraData data) =>
-        Join(FloatText(data.Fov), TransformDataToString(data.TransformData));
+        Join(FloatText(Bounded(data.Fov)), TransformDataToString(data.TransformData));
 
     // ---- piece record ----
 
@@ -65,6 +75,9 @@ public static class LevelSystemExtentions
     public static LevelSystemPuzzlePieceData JsonDatasToPuzzlePieceData(LevelSystemSingleLevelPuzzlePieceConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
+        // The car's kind picks its model and rules; a kind the game does not know has neither.
+        if (!Enum.IsDefined((CarTypes)config.CarType))
+            throw new LevelFormatException($"the car type {config.CarType} is not a {nameof(CarTypes)} value ({CarTypeRange})");
         return new LevelSystemPuzzlePieceData
         {
             CarType = config.CarType,
@@ -86,6 +99,8 @@ public static class LevelSystemExtentions
     public static LevelSystemSingleLevelPuzzlePieceConfig PuzzlePieceJsonDatasToJsonDatas(LevelSystemPuzzlePieceData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (!Enum.IsDefined((CarTypes)data.CarType))
+            throw new ArgumentException($"The car type {data.CarType} is not a {nameof(CarTypes)} value ({CarTypeRange}).", nameof(data));
         return new LevelSystemSingleLevelPuzzlePieceConfig
         {
             CarType = data.CarType,
@@ -109,7 +124,7 @@ public static class LevelSystemExtentions
     public static LevelSystemTransformData TransformDataToVector(string? text) => TransformDataToVector(text, "transform");
 
     public static string TransformDataToString(LevelSystemTransformData data) =>
-        Join(VectorDataToString(data.Position), VectorDataToString(data.Rotation));
+        Join(VectorDataToString(Bounded(data.Position)), VectorDataToString(Bounded(data.Rotation)));
 
     // ---- point list ----
 
@@ -134,7 +149,7 @@ public static class LevelSystemExtentions
     {
         ArgumentNullException.ThrowIfNull(points);
         if (points.Count == 0) throw new ArgumentException("A path needs at least one point.", nameof(points));
-        return string.Join(Seperator, points.Select(VectorDataToString));
+        return string.Join(Seperator, points.Select(p => VectorDataToString(Bounded(p))));
     }
 
     // ---- Percent and Direction ----
@@ -207,10 +222,13 @@ public static class LevelSystemExtentions
 
     // ---- tunnel ----
 
-    /// <summary>Tunnel list: entrance and exit percent, then the colour kept exactly as written.</summary>
+    /// <summary>Tunnel list: entrance and exit percent, then the colour (RRGGBBAA, or RRGGBB when opaque) kept exactly as written.</summary>
     public static LevelSystemTunnelData StringToTunnelData(string? text)
     {
         var fields = Fields(text, 3, "tunnel");
+        // A colour the tunnel cannot read would silently show its default one.
+        if (!IsHexColor(fields[2]))
+            throw new LevelFormatException($"the tunnel colour \"{fields[2]}\" is not eight (or six) hexadecimal digits RRGGBBAA");
         return new LevelSystemTunnelData
         {
             IsOwner = true,
@@ -223,9 +241,20 @@ public static class LevelSystemExtentions
     public static string TunnelDataToString(LevelSystemTunnelData data)
     {
         var color = data.HexColor ?? string.Empty;
-        if (color.Contains(Seperator)) throw new ArgumentException($"The tunnel colour \"{color}\" holds a comma.", nameof(data));
+        if (!IsHexColor(color)) throw new ArgumentException($"The tunnel colour \"{color}\" is not RRGGBBAA.", nameof(data));
         return Join(Join(FloatText(data.EntrancePercent), FloatText(data.ExitPercent)), color);
     }
+
+    /// <summary>A colour as the file writes it: RRGGBBAA in upper-case hexadecimal digits.</summary>
+    public static string ColorToHex(Color color)
+    {
+        static int Byte(float channel) => (int)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);
+        return string.Create(NumberCulture, $"{Byte(color.R):X2}{Byte(color.G):X2}{Byte(color.B):X2}{Byte(color.A):X2}");
+    }
+
+    /// <summary>True for a colour field the format allows: six or eight hexadecimal digits, in either letter case.</summary>
+    public static bool IsHexColor(string? text) =>
+        text is { Length: 6 or 8 } && text.All(char.IsAsciiHexDigit);
 
     // ---- rope ----
 
@@ -269,13 +298,13 @@ public static class LevelSystemExtentions
         return new LevelSystemPedestrianData
         {
             MovementSpeed = FloatDotParse(fields[0], "pedestrian"),
-            Range = FloatDotParse(fields[1], "pedestrian"),
+            Range = Coordinate(fields[1], "pedestrian"),
             TransformData = TransformDataToVector(Rest(fields, 2), "pedestrian"),
         };
     }
 
     public static string PedestrianDataToString(LevelSystemPedestrianData data) =>
-        Join(Join(FloatText(data.MovementSpeed), FloatText(data.Range)), TransformDataToString(data.TransformData));
+        Join(Join(FloatText(data.MovementSpeed), FloatText(Bounded(data.Range))), TransformDataToString(data.TransformData));
 
     // ---- police ----
 
@@ -344,7 +373,22 @@ public static class LevelSystemExtentions
     }
 
     private static Vector3 Vector(string[] fields, int start, string list) =>
-        new(FloatDotParse(fields[start], list), FloatDotParse(fields[start + 1], list), FloatDotParse(fields[start + 2], list));
+        new(Coordinate(fields[start], list), Coordinate(fields[start + 1], list), Coordinate(fields[start + 2], list));
+
+    // A place far off any board would only surface later, as scenery and paths that step over an endless extent.
+    private static float Coordinate(string text, string list)
+    {
+        var value = FloatDotParse(text, list);
+        if (MathF.Abs(value) <= MaxCoordinate) return value;
+        throw new LevelFormatException($"{text} in the {list} list is beyond ±{MaxCoordinate:0}, far outside any board");
+    }
+
+    private static float Bounded(float value) =>
+        MathF.Abs(value) <= MaxCoordinate || float.IsNaN(value)
+            ? value
+            : throw new ArgumentException($"{value} is beyond ±{MaxCoordinate:0}, far outside any board.", nameof(value));
+
+    private static Vector3 Bounded(Vector3 value) => new(Bounded(value.X), Bounded(value.Y), Bounded(value.Z));
 
     private static string[] Fields(string? text, int least, string list)
     {

@@ -90,17 +90,30 @@ public partial class ThemeManager : Behaviour
     /// <summary>Models handed out since the last <see cref="ReturnAll"/>.</summary>
     public IReadOnlyList<SceneObject> SpawnedVehicles => _spawnedVehicles;
 
-    /// <summary>The pack a car of <paramref name="type"/> wears while <paramref name="carTheme"/> is the car theme.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">The type is not a known car kind.</exception>
-    public static Themes PackThemeFor(CarTypes type, Themes carTheme) => type switch
+    /// <summary>
+    /// The pack a car of <paramref name="type"/> wears while <paramref name="carTheme"/> is the car theme; a kind the
+    /// game does not know is logged and wears the car theme, as a casual car does.
+    /// </summary>
+    public static Themes PackThemeFor(CarTypes type, Themes carTheme)
     {
-        CarTypes.Casual or CarTypes.BombCar => carTheme,
-        CarTypes.Golden => Themes.Golden,
-        CarTypes.Long => Themes.Long,
-        CarTypes.Emergency => Themes.Bus,
-        CarTypes.LockedIceCar => Themes.LockedIceCar,
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown car type."),
-    };
+        switch (type)
+        {
+            case CarTypes.Casual or CarTypes.BombCar:
+                return carTheme;
+            case CarTypes.Golden:
+                return Themes.Golden;
+            case CarTypes.Long:
+                return Themes.Long;
+            case CarTypes.Emergency:
+                return Themes.Bus;
+            case CarTypes.LockedIceCar:
+                return Themes.LockedIceCar;
+            default:
+                // A board built from a design the reader did not check must still get its cars.
+                MavoLog.Error($"[Themes] Unknown car type {(int)type}; the car wears the {carTheme} pack of a casual car.");
+                return carTheme;
+        }
+    }
 
     /// <summary>Fills the scene data an authoring tool would have saved with the game scene.</summary>
     public void SetSceneData(IEnumerable<VehiclePack> vehiclePacks, IEnumerable<EnvironmentThemeInfo> environmentThemes,
@@ -202,13 +215,14 @@ public partial class ThemeManager : Behaviour
             MavoLog.Error(ThemeNotFound);
             return null;
         }
-        return GetVehicle(EngineRandom.Range(0, pack.Models.Count), parent, type);
+        return Lend(pack, EngineRandom.Range(0, pack.Models.Count), parent);
     }
 
     /// <summary>The model at <paramref name="index"/> (wrapping) of the pack for <paramref name="type"/>, from the pool when one waits there.</summary>
-    public SceneObject? GetVehicle(int index, Transform parent, CarTypes type)
+    public SceneObject? GetVehicle(int index, Transform parent, CarTypes type) => Lend(FindPack(PackThemeFor(type, currentCarTheme)), index, parent);
+
+    private SceneObject? Lend(VehiclePack? pack, int index, Transform parent)
     {
-        var pack = FindPack(PackThemeFor(type, currentCarTheme));
         // A pack without models would make the index wrap by zero; treat it as missing.
         if (pack is null || pack.Models.Count == 0)
         {

@@ -23,6 +23,9 @@ public sealed partial class Rope : Behaviour
 
     private const float LookEpsilon = 1e-5f;
 
+    // Particles of the longest rope; a rope on any board needs a few hundred.
+    private const float MaxSegments = 4096f;
+
     /// <summary>Raised, during the physics step, for every contact collider on the "Selectable" layer.</summary>
     public MavoEvent<SceneObject> OnCarCollided = new();
 
@@ -318,7 +321,9 @@ public sealed partial class Rope : Behaviour
         var m = Transform.LocalToWorldMatrix;
         var points = CollectionsMarshal.AsSpan(spawnPoints);
         var spawnLength = points.GetLengthOfCurve(m);
-        var segments = Math.Max(1, (int)(spawnLength * simulation.resolution));
+        // Capped: two cars far apart must not ask for a particle chain without end.
+        var wanted = spawnLength * simulation.resolution;
+        var segments = float.IsFinite(wanted) ? (int)Math.Clamp(wanted, 1f, MaxSegments) : 1;
         var spacing = spawnLength / segments;
         positions = new NativeArray<Vector3>(segments + 1, Allocator.Persistent);
         _measurements = new Measurements
