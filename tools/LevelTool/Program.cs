@@ -7,8 +7,11 @@ public static class Program
     public const string Usage =
         """
         usage: LevelTool <command>
-          generate [--seed N] [--out DIR] [--scale F]   design, prove and write every level file and level record
-          verify [--resources DIR]                      re-read the shipped files and re-prove every design within its budget
+          generate [--seed N] [--out DIR] [--scale F] [--jobs N]
+                                                        design, prove and write every level file and level record
+                                                        (--jobs: worker processes, default one per core)
+          verify [--resources DIR]                      re-read the shipped files, build, capture and read back each
+                                                        design, and re-prove every design within its budget
           show ID [--mode M] [--city C] [--resources DIR]   print a shipped design and the taps that solve it
         """;
 

@@ -13,6 +13,8 @@ public class CommandLineTests
     [InlineData("generate --seed")]
     [InlineData("generate --colour red")]
     [InlineData("generate --scale 2")]
+    [InlineData("generate --jobs 0")]
+    [InlineData("generate --worker 1/2")]
     [InlineData("verify now")]
     [InlineData("show")]
     [InlineData("show one")]

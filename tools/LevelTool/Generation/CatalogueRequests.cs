@@ -5,7 +5,8 @@ namespace LevelTool.Generation;
 
 /// <summary>
 /// What every shipped design should be. Normal levels grow from two cars to about thirty; each mechanic first
-/// shows up alone on a gentle board at its introduction level and joins the mix a few levels later. The other
+/// shows up alone on a gentle board at its introduction level and joins the mix a few levels later; the golden car,
+/// the fixed bridge, pedestrians and the police officer also come back on a fixed step. The other
 /// modes draw on the same mechanics at the difficulty of the point in the game where they open.
 /// </summary>
 public static class CatalogueRequests
@@ -21,6 +22,9 @@ public static class CatalogueRequests
     public const int CountryLevelsPerCity = 10;
     public const int MultiStoreyCount = 25;
 
+    /// <summary>The most tangle a normal board with a police officer gets.</summary>
+    public const float PoliceTangle = 0.4f;
+
     /// <summary>The normal level at which each mechanic is first met, alone on a gentle board.</summary>
     public static IReadOnlyList<(int Level, Mechanic Mechanic)> Introductions { get; } =
     [
@@ -35,6 +39,18 @@ public static class CatalogueRequests
         (45, Mechanic.Pedestrian),
         (50, Mechanic.Police),
         (55, Mechanic.LongCar),
+    ];
+
+    /// <summary>
+    /// What keeps coming back on the mixed normal levels, whatever the mix draws: from its first level, every so
+    /// many levels. The steps miss the introduction levels, whose boards stay alone with their mechanic.
+    /// </summary>
+    public static IReadOnlyList<(Mechanic Mechanic, int First, int Every)> Recurring { get; } =
+    [
+        (Mechanic.GoldenCar, 11, 10),
+        (Mechanic.StaticBridge, 18, 5),
+        (Mechanic.Pedestrian, 49, 4),
+        (Mechanic.Police, 54, 4),
     ];
 
     /// <summary>The ten cities of the country mode, in their menu order.</summary>
@@ -96,13 +112,22 @@ public static class CatalogueRequests
         }
         var cars = NormalCars(level);
         var mixed = level < 10 ? 0 : level < 40 ? (level % 3 == 0 ? 1 : 0) : level < 80 ? 1 + (level % 3 == 0 ? 1 : 0) : 2 + (level % 4 == 0 ? 1 : 0);
+        var recurring = RecurringAt(level);
+        var pool = Pool(level);
+        // On a big board, the officer's picks and the moves' parity that barriers and drawbridges read grow past what the proof can search.
+        if (recurring.HasFlag(Mechanic.Police) && cars > 16) pool &= ~(Mechanic.Barrier | Mechanic.Bridge);
+        var mechanics = Mix(pool, mixed, level * 31 + 7, cars) | recurring;
+        var tangle = Math.Clamp(0.25f + level / 120f * 0.7f, 0.25f, 0.95f);
+        // The officer stops the one car that could go on a tangled board; with room to choose he stays a puzzle.
+        if (mechanics.HasFlag(Mechanic.Police)) tangle = MathF.Min(tangle, PoliceTangle);
         return new DesignRequest
         {
             Mode = LevelType.Normal,
             Id = level,
             Cars = cars,
-            Mechanics = Mix(Pool(level), mixed, level * 31 + 7, cars),
-            Tangle = Math.Clamp(0.25f + level / 120f * 0.7f, 0.25f, 0.95f),
+            Mechanics = mechanics,
+            Kept = recurring,
+            Tangle = tangle,
             Slack = NormalSlack(level),
         };
     }
@@ -154,6 +179,7 @@ public static class CatalogueRequests
             Id = index,
             Cars = cars,
             Mechanics = Mechanic.EmergencyCar | Mix(Pool(40), index % 2, index * 11 + 2, cars),
+            Kept = Mechanic.EmergencyCar,
             Tangle = 0.5f,
             Slack = 3,
         };
@@ -206,6 +232,15 @@ public static class CatalogueRequests
             Small = true,
             Slack = 3,
         };
+    }
+
+    /// <summary>The recurring mechanics a mixed normal level carries.</summary>
+    public static Mechanic RecurringAt(int level)
+    {
+        var at = Mechanic.None;
+        foreach (var (mechanic, first, every) in Recurring)
+            if (level >= first && (level - first) % every == 0) at |= mechanic;
+        return at;
     }
 
     /// <summary>The mechanics met before a normal level, and so fair to mix in.</summary>

@@ -16,6 +16,9 @@ public sealed record DesignRequest
 
     public Mechanic Mechanics { get; init; }
 
+    /// <summary>Mechanics of <see cref="Mechanics"/> the design keeps however many tries it takes; the others may be thinned out.</summary>
+    public Mechanic Kept { get; init; }
+
     /// <summary>0 for boards where every car is free, 1 for boards where most paths cross other cars' rest places.</summary>
     public float Tangle { get; init; }
 

@@ -38,9 +38,9 @@ public sealed class LevelGenerator
                 var design = TryOnce(rng, request with { Mechanics = wanted }, attempts);
                 if (design is not null) return design;
             }
-            if (wanted == Mechanic.None && request.Tutorial == 0 && attempts > 4 * AttemptsPerMechanicSet)
+            if (wanted == (request.Mechanics & request.Kept) && request.Tutorial == 0 && attempts > 4 * AttemptsPerMechanicSet)
                 throw new InvalidOperationException($"No provable board for {request} after {attempts} tries.");
-            wanted = Thin(wanted);
+            wanted = Thin(wanted, request.Kept);
         }
     }
 
@@ -60,7 +60,8 @@ public sealed class LevelGenerator
                 var walkers = request.Cars >= 14 ? 2 : 1;
                 for (var w = 0; w < walkers; w++) early.PlacePedestrian();
             }
-            if (request.Mechanics.HasFlag(Mechanic.Bridge)) early.PlaceBridgeCar();
+            if (request.Mechanics.HasFlag(Mechanic.Bridge)) early.PlaceBridgeCar(BridgeType.OpenClose);
+            if (request.Mechanics.HasFlag(Mechanic.StaticBridge)) early.PlaceBridgeCar(BridgeType.Static);
             plan = BoardPlanner.Fill(rng, plan, request);
             if (plan is null) return Reject(request, "too few cars found a place");
             if (!PlaceMechanics(new MechanicPlacer(rng, plan), request)) return Reject(request, "a mechanic found no place");
@@ -107,18 +108,21 @@ public sealed class LevelGenerator
         if (m.HasFlag(Mechanic.TrafficLight) && !placer.PlaceTrafficLight()) return false;
         if (m.HasFlag(Mechanic.Tunnel) && !placer.PlaceTunnel()) return false;
         if (m.HasFlag(Mechanic.Bridge) && !placer.Plan.Placed.HasFlag(Mechanic.Bridge)) return false;
+        if (m.HasFlag(Mechanic.StaticBridge) && !placer.Plan.Placed.HasFlag(Mechanic.StaticBridge)) return false;
         if (m.HasFlag(Mechanic.Rope) && !placer.PlaceRope()) return false;
         if (m.HasFlag(Mechanic.Police) && !placer.PlacePolice()) return false;
         if (m.HasFlag(Mechanic.Pedestrian) && !placer.Plan.Placed.HasFlag(Mechanic.Pedestrian)) return false;
         if (m.HasFlag(Mechanic.LongCar) && !placer.Plan.Cars.Any(c => c.Type == CarTypes.Long)) return false;
+        // Last, so the golden car is one of the plain cars the other mechanics left.
+        if (m.HasFlag(Mechanic.GoldenCar) && !placer.PlaceGoldenCar()) return false;
         return true;
     }
 
-    /// <summary>Drops the mechanic hardest to fit (the highest flag), keeping an emergency car where it is asked for.</summary>
-    private static Mechanic Thin(Mechanic wanted)
+    /// <summary>Drops the mechanic hardest to fit (the highest flag) that the request does not keep.</summary>
+    private static Mechanic Thin(Mechanic wanted, Mechanic kept)
     {
-        for (var bit = 1 << 10; bit > 0; bit >>= 1)
-            if ((wanted & (Mechanic)bit) != 0) return wanted & ~(Mechanic)bit;
+        for (var bit = 1 << 13; bit > 0; bit >>= 1)
+            if ((wanted & ~kept & (Mechanic)bit) != 0) return wanted & ~(Mechanic)bit;
         return wanted;
     }
 

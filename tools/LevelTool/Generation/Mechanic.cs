@@ -17,4 +17,10 @@ public enum Mechanic
     Police = 1 << 9,
     LongCar = 1 << 10,
     EmergencyCar = 1 << 11,
+
+    /// <summary>A golden car: it plays like any car and pays its prize when it parks.</summary>
+    GoldenCar = 1 << 12,
+
+    /// <summary>A fixed bridge over water on one car's straight path: scenery that never stops a car.</summary>
+    StaticBridge = 1 << 13,
 }

@@ -74,6 +74,16 @@ internal sealed class MechanicPlacer
         return true;
     }
 
+    /// <summary>The golden car is one that others hold up, so it comes free late, as the board's prize.</summary>
+    public bool PlaceGoldenCar()
+    {
+        var car = Pick(i => _plan.Cars[i].Type == CarTypes.Casual, i => -_plan.Order.Ancestors(i) * 4 + _rng.Next(3));
+        if (car < 0) return false;
+        _plan.Cars[car].Type = CarTypes.Golden;
+        _plan.Placed |= Mechanic.GoldenCar;
+        return true;
+    }
+
     public bool PlaceIceCar()
     {
         var n = _plan.Cars.Count;
@@ -192,11 +202,12 @@ internal sealed class MechanicPlacer
     }
 
     /// <summary>
-    /// The drawbridge goes down first, on a long straight path of its own car, so the other cars are planned
-    /// around its deck and its water.
+    /// Bridges go down first, each on a long straight path of its own car, so the other cars are planned around
+    /// its deck and its water. Only its own car crosses a fixed bridge; others keep off its water altogether.
     /// </summary>
-    public bool PlaceBridgeCar()
+    public bool PlaceBridgeCar(BridgeType type)
     {
+        var flag = type == BridgeType.Static ? Mechanic.StaticBridge : Mechanic.Bridge;
         for (var attempt = 0; attempt < 300; attempt++)
         {
             var yaw = _rng.Next(4) * 90f;
@@ -215,11 +226,16 @@ internal sealed class MechanicPlacer
             if (!_plan.Inside(water, 0.05f)) continue;
             if (deck.Overlaps(car.StartBox) || deck.Overlaps(car.SpotBox) || water.Overlaps(car.StartBox) || water.Overlaps(car.SpotBox)) continue;
             if (_plan.PedestrianWalks.Any(w => w.Overlaps(water))) continue;
+            // Apart from a bridge already down, its water and the car that crosses it.
+            if (_plan.NoParking.Any(n => n.Inflate(0.3f).Overlaps(water) || n.Inflate(0.3f).Overlaps(deck))) continue;
+            if (_plan.Fixtures.Any(f => f.Box.Inflate(0.3f).Overlaps(water) || f.Box.Inflate(0.3f).Overlaps(deck))) continue;
+            if (_plan.Cars.Any(c => c.Sweeps(water) || c.Sweeps(deck))) continue;
             car.Piece.BridgeData = new LevelSystemBridgeData
             {
                 IsOwner = true,
-                BridgeType = BridgeType.OpenClose,
-                IsOpenBridge = _rng.Next(2) == 0,
+                BridgeType = type,
+                // A fixed bridge is always shut.
+                IsOpenBridge = type == BridgeType.OpenClose && _rng.Next(2) == 0,
                 TransformData = new LevelSystemTransformData
                 {
                     Position = new Vector3(at.X, 0f, at.Y),
@@ -229,8 +245,9 @@ internal sealed class MechanicPlacer
             _plan.Cars.Add(car);
             _plan.Order.Add();
             _plan.Fixtures.Add((_plan.Cars.Count - 1, deck));
+            if (type == BridgeType.Static) _plan.Fixtures.Add((_plan.Cars.Count - 1, water));
             _plan.NoParking.Add(water);
-            _plan.Placed |= Mechanic.Bridge;
+            _plan.Placed |= flag;
             return true;
         }
         return false;
