@@ -23,7 +23,8 @@ internal sealed class ViewsRuntime : IDisposable
     private readonly QuietLog _log = new();
     private readonly EngineTestRuntime _run;
 
-    public ViewsRuntime(object? gameConfig = null)
+    /// <param name="backend">The headless screen to run on (its size, dpi, safe area); a 540 × 960 one when none.</param>
+    public ViewsRuntime(object? gameConfig = null, HeadlessBackend? backend = null)
     {
         GameStateManager.Reset();
         ViewSeams.Reset();
@@ -31,7 +32,7 @@ internal sealed class ViewsRuntime : IDisposable
                      GameConstants.OnExtraTimePurchased, GameConstants.StopAll, GameConstants.ResumeAll, GameConstants.OnFirstMoveInvokeOnce })
             e.Clear();
         var remote = new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) };
-        _run = new EngineTestRuntime(prepareData: dir => File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), remote.ToString()));
+        _run = new EngineTestRuntime(backend, prepareData: dir => File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), remote.ToString()));
         AnalyticsManager.Service = Analytics;
         Game.Signals.SignalSystem.Initialize(ProjectContext.Instance.Container);
         Game.Signals.SignalSystem.SignalBus!.Subscribe<Game.Signals.Utils.ShowPopupRequestSignal>(s => Popups.Add(s.PopupRequest.Type));

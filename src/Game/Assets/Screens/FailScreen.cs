@@ -17,6 +17,9 @@ public static class FailScreen
 
     private static readonly Vector2 CardSize = new(900, 940);
 
+    /// <summary>The card with the ribbon over its top edge and the info line hanging under it: what is fitted to the screen.</summary>
+    private static readonly Vector2 ContentSize = new(900, 1200);
+
     public static FailView Build(Transform? parent)
     {
         var root = Canvas("FailView", parent, SortingOrder);
@@ -24,7 +27,8 @@ public static class FailScreen
 
         Dimmer(rect);
 
-        var card = Card(rect, new Vector2(0, 20), CardSize, -130, 430);
+        var content = Fit("Content", rect, ContentSize);
+        var card = Card(content, new Vector2(0, 60), CardSize, -130, 430);
         var cardRect = card.RectTransform;
 
         var crash = Cause(cardRect, "Crash", "Crashed!", "Two cars bumped into each other.");
