@@ -134,8 +134,13 @@ public class ScreenFitTests
     public void The_opening_screen_fits(int width, int height)
     {
         using var run = new Framework.EngineTestRuntime(Window(width, height));
+        using var log = Log.Capture();
         var view = OpeningScene.BuildScreen();
+        // Only its layout: the loading it would start needs the opening scene's services.
+        view.Enabled = false;
         run.Step(10);
+        Assert.True(view.IsCanvasInitialized);
+        Assert.DoesNotContain(log.Entries, e => e.Severity >= LogSeverity.Warning);
         AssertInside(view.SceneObject, Usable, "the opening screen");
     }
 }
