@@ -47,7 +47,7 @@ public static class PopupCardBuilder
         title.Alignment = TextAnchor.MiddleCenter;
         title.RaycastTarget = false;
         Place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(CardSize.X - 80, 200));
-        // Type names run long ("Win Streak Info Popup"): two lines at most, smaller where needed.
+        // Some type names run long ("Mechanic Tutorial Popup"): they wrap and shrink to stay on the card.
         title.ResizeTextForBestFit = true;
         title.ResizeTextMinSize = 36;
         title.ResizeTextMaxSize = 72;

@@ -33,8 +33,9 @@ public static class ClaimScreen
         item.Pivot = new Vector2(0.5f, 0.5f);
         var clamp = item.SceneObject.AddComponent<RectClamp>();
         clamp.Bounds = UsableArea(rect);
-        var reach = (int)MathF.Max(ClaimRise, BurstReach - 60f) + 10;
-        clamp.Padding = new RectOffset(10, 10, reach, reach);
+        // Room past the item's top and bottom for the coins' burst around its centre and the amount's rise.
+        var burst = (int)(BurstReach - 60f) + 10;
+        clamp.Padding = new RectOffset(10, 10, Math.Max(burst, (int)ClaimRise + 10), burst);
         var particles = item.SceneObject.AddComponent<CoinParticles>();
         var text = Text("Text", item, "$0", 72, Coin);
         Centre(text.RectTransform, Vector2.Zero, new Vector2(300, 120));

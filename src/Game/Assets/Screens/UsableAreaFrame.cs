@@ -11,10 +11,13 @@ namespace Game.Assets.Screens;
 /// </summary>
 internal sealed class UsableAreaFrame : UIBehaviour
 {
+    private Canvas? _canvas;
+
     /// <summary>Anchors the rectangle to the area now.</summary>
     public void Apply()
     {
-        if (GetComponentInParent<Canvas>() is not { } canvas) return;
+        if (_canvas is null || !_canvas) _canvas = GetComponentInParent<Canvas>();
+        if (_canvas is not { } canvas) return;
         var pixels = canvas.RootCanvas.PixelRect;
         if (pixels.Width <= 0f || pixels.Height <= 0f) return;
         var area = BannerMetrics.UsableArea;
