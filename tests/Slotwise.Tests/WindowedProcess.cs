@@ -37,7 +37,7 @@ public static class WindowedProcess
         if (!File.Exists(path)) throw new FileNotFoundException($"{path} is missing", path);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var psi = string.IsNullOrEmpty(display)
-            ? new ProcessStartInfo(FindOnPath("xvfb-run")!) { ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" } }
+            ? new ProcessStartInfo(FindOnPath("xvfb-run")!) { ArgumentList = { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" } }
             : new ProcessStartInfo("dotnet");
         psi.ArgumentList.Add(path);
         foreach (var a in args) psi.ArgumentList.Add(a);

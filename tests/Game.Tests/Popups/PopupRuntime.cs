@@ -14,14 +14,15 @@ internal sealed class PopupRuntime : IDisposable
     private readonly bool _consoleWasEnabled;
     private readonly LogCapture _log;
 
-    public PopupRuntime(GameState initialState = GameState.Level)
+    /// <param name="backend">The headless screen to run on; a 540 × 960 one when none.</param>
+    public PopupRuntime(GameState initialState = GameState.Level, HeadlessBackend? backend = null)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-popups-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         _consoleWasEnabled = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
         _log = Log.Capture();
-        Backend = new HeadlessBackend();
+        Backend = backend ?? new HeadlessBackend();
         Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory });
         SignalSystem.Initialize(ProjectContext.Instance.Container);
 

@@ -24,7 +24,8 @@ internal sealed class ViewsRuntime : IDisposable
     private readonly EngineTestRuntime _run;
     private string _dataDirectory = string.Empty;
 
-    public ViewsRuntime(object? gameConfig = null)
+    /// <param name="backend">The headless screen to run on (its size, dpi, safe area); a 540 × 960 one when none.</param>
+    public ViewsRuntime(object? gameConfig = null, HeadlessBackend? backend = null)
     {
         GameStateManager.Reset();
         ViewSeams.Reset();
@@ -32,7 +33,7 @@ internal sealed class ViewsRuntime : IDisposable
                      GameConstants.OnExtraTimePurchased, GameConstants.StopAll, GameConstants.ResumeAll, GameConstants.OnFirstMoveInvokeOnce })
             e.Clear();
         var remote = new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) };
-        _run = new EngineTestRuntime(prepareData: dir =>
+        _run = new EngineTestRuntime(backend, prepareData: dir =>
         {
             _dataDirectory = dir;
             File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), remote.ToString());

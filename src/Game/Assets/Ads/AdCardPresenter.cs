@@ -106,8 +106,9 @@ public sealed class AdCardPresenter : Behaviour, IAdPresenter
         var dim = ScreenParts.Image("Dim", root, AdCardKit.Dim, raycast: true);
         ScreenParts.Stretch(dim.RectTransform);
 
-        var card = ScreenParts.Panel("Card", root, AdCardKit.Paper);
-        ScreenParts.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1440));
+        var fit = ScreenParts.Fit("Fit", ScreenParts.UsableArea(root), new Vector2(920, 1440));
+        var card = ScreenParts.Panel("Card", fit, AdCardKit.Paper);
+        ScreenParts.Stretch(card.RectTransform);
         card.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -14);
         var c = card.RectTransform;
 

@@ -21,6 +21,12 @@ internal static class ScreenKit
 
     public static RectTransform Node(string name, Transform parent) => ScreenParts.Node(name, parent);
 
+    /// <summary>
+    /// A holder of <paramref name="size"/> reference units centred on the canvas that scales down, aspect kept, to fit
+    /// it: a screen laid out on it shows whole on any window, at its design size where the window has room.
+    /// </summary>
+    public static RectTransform Fit(string name, Transform parent, Vector2 size) => ScreenParts.Fit(name, (RectTransform)parent, size, margin: 0f);
+
     public static void Stretch(RectTransform rt) => ScreenParts.Stretch(rt);
 
     public static void Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)

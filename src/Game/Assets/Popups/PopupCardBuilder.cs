@@ -29,12 +29,14 @@ public static class PopupCardBuilder
         var root = (RectTransform)so.Transform;
         Stretch(root);
 
-        var panel = Node("Panel", root).SceneObject.AddComponent<Image>();
+        // The card keeps its design size where there is room and scales down to the screen where there is not.
+        var fit = ScreenParts.Fit("Fit", root, CardSize);
+        var panel = Node("Panel", fit).SceneObject.AddComponent<Image>();
         panel.Sprite = UISprites.RoundedRect;
         panel.Type = ImageType.Sliced;
         panel.Color = Paper;
         panel.RaycastTarget = true;
-        Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+        Stretch(panel.RectTransform);
         panel.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -8);
 
         var title = Node("Title", panel.RectTransform).SceneObject.AddComponent<Label>();
@@ -45,6 +47,11 @@ public static class PopupCardBuilder
         title.Alignment = TextAnchor.MiddleCenter;
         title.RaycastTarget = false;
         Place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(CardSize.X - 80, 200));
+        // Some type names run long ("Mechanic Tutorial Popup"): they wrap and shrink to stay on the card.
+        title.ResizeTextForBestFit = true;
+        title.ResizeTextMinSize = 36;
+        title.ResizeTextMaxSize = 72;
+        title.VerticalOverflow = VerticalWrapMode.Overflow;
 
         var closeFace = Node("CloseButton", panel.RectTransform).SceneObject.AddComponent<Image>();
         closeFace.Sprite = UISprites.RoundedRect;

@@ -36,6 +36,9 @@ public static class OpeningScene
     public static readonly Color Fill = Color.FromHex("#FFC43D");
     public static readonly Color CarBody = Color.FromHex("#F25C54");
 
+    /// <summary>The opening screen's design size: the reference canvas less a banner's room.</summary>
+    public static readonly Vector2 ContentSize = new(1080, 1840);
+
     public static void Build(Scene scene)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
@@ -66,14 +69,15 @@ public static class OpeningScene
         low.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
         low.RectTransform.OffsetMin = Vector2.Zero;
         low.RectTransform.OffsetMax = Vector2.Zero;
-        foreach (var (x, y, w) in new[] { (-330f, 820f, 260f), (300f, 760f, 200f), (-60f, 890f, 150f) })
-        {
-            var cloud = ScreenKit.Image("Cloud", backdrop, new Color(1f, 1f, 1f, 0.55f), UISprites.RoundedRect);
-            ScreenKit.Place(cloud.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, w * 0.34f));
-        }
 
         var root = ScreenKit.Canvas("OpeningCanvas", SortingOrder);
-        var t = root.Transform;
+        // Laid out on the reference canvas less room for a banner, and scaled down to whatever window it meets.
+        var t = ScreenKit.Fit("Content", root.Transform, ContentSize);
+        foreach (var (x, y, w) in new[] { (-330f, 820f, 260f), (300f, 760f, 200f), (-60f, 860f, 150f) })
+        {
+            var cloud = ScreenKit.Image("Cloud", t, new Color(1f, 1f, 1f, 0.55f), UISprites.RoundedRect);
+            ScreenKit.Place(cloud.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(w, w * 0.34f));
+        }
 
         BuildRoad(t);
 
@@ -123,9 +127,10 @@ public static class OpeningScene
     private static void BuildRoad(Transform parent)
     {
         var grass = ScreenKit.Image("Grass", parent, Grass);
-        ScreenKit.Place(grass.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(1200, 520));
-        var road = ScreenKit.Image("Road", parent, Road, UISprites.RoundedRect);
-        ScreenKit.Place(road.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(1240, 380));
+        ScreenKit.Place(grass.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(ContentSize.X, 520));
+        // Square ends: on a portrait screen the road runs from edge to edge.
+        var road = ScreenKit.Image("Road", parent, Road);
+        ScreenKit.Place(road.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(ContentSize.X, 380));
         for (var i = 0; i < 5; i++)
         {
             var dash = ScreenKit.Image("Dash", road.RectTransform, new Color(1f, 1f, 1f, 0.85f), UISprites.RoundedRect);

@@ -17,6 +17,9 @@ public static class FailScreen
 
     private static readonly Vector2 CardSize = new(900, 940);
 
+    /// <summary>The card with the ribbon over its top edge and the info line hanging under it: what is fitted to the screen.</summary>
+    private static readonly Vector2 ContentSize = new(900, 1200);
+
     public static FailView Build(Transform? parent)
     {
         var root = Canvas("FailView", parent, SortingOrder);
@@ -24,7 +27,8 @@ public static class FailScreen
 
         Dimmer(rect);
 
-        var card = Card(rect, new Vector2(0, 20), CardSize, -130, 430);
+        var content = Fit("Content", rect, ContentSize);
+        var card = Card(content, new Vector2(0, 60), CardSize, -130, 430);
         var cardRect = card.RectTransform;
 
         var crash = Cause(cardRect, "Crash", "Crashed!", "Two cars bumped into each other.");
@@ -87,10 +91,13 @@ public static class FailScreen
     {
         var (button, face, label) = Button(name, card, caption, Sky, ButtonLip, new Vector2(0, -200), new Vector2(FailView.AdButtonWidth, 190), 54);
         face.PixelsPerUnitMultiplier = FailView.AdPixelsPerUnitMultiplier;
-        Place(label.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(380, 80));
-        label.ResizeTextForBestFit = true;
-        label.ResizeTextMinSize = 30;
-        label.ResizeTextMaxSize = 54;
+        // Across the face, whichever width the payment style gives it.
+        Stretch(label.RectTransform);
+        label.RectTransform.AnchorMin = new Vector2(0, 1);
+        label.RectTransform.Pivot = new Vector2(0.5f, 1);
+        label.RectTransform.OffsetMin = new Vector2(20, -88);
+        label.RectTransform.OffsetMax = new Vector2(-20, -8);
+        FitLine(label, 30, 54);
 
         var shine = Image("Shine", face.RectTransform, new Color(1f, 1f, 1f, 0.35f), UISprites.Shine);
         Place(shine.RectTransform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(120, 150));

@@ -14,40 +14,65 @@ public static class LevelScreen
 {
     public const int SortingOrder = 10;
 
+    /// <summary>How far the move count grows when it pulses after a move.</summary>
+    public const float MovePulseScale = 1.2f;
+
+    /// <summary>The room between the screen's side and the title or the coins.</summary>
+    public const float EdgeMargin = 36f;
+
+    /// <summary>The wider of the two side boxes: the coin counter.</summary>
+    public const float SideBoxWidth = 300f;
+
+    public const float MoveCounterWidth = 400f;
+
+    /// <summary>The least room between the move counter and a side box.</summary>
+    public const float BoxGap = 10f;
+
+    /// <summary>The narrowest the top bar is laid out: the side boxes and the centred move counter with their gaps.</summary>
+    public const float TopBarWidth = 2f * (EdgeMargin + SideBoxWidth + BoxGap + MoveCounterWidth / 2f);
+
+    /// <summary>Deep enough for the back button, the lowest thing the bar holds.</summary>
+    public const float TopBarHeight = 440f;
+
     public static LevelView Build(Transform? parent)
     {
         var root = Canvas("LevelView", parent, SortingOrder);
         var rect = (RectTransform)root.Transform;
 
+        // Everything along the top is laid out on a bar at least TopBarWidth wide, which scales down on narrower
+        // screens: the boxes keep their spacing there instead of running into each other.
+        var bar = Node("TopBar", rect);
+        Place(bar, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(TopBarWidth, TopBarHeight));
+        bar.SceneObject.AddComponent<WidthScaler>().MinWidth = TopBarWidth;
+
         // Level title: a navy pill at the top left.
-        var levelPill = Panel("LevelPill", rect, Navy, corners: 1.6f);
-        Place(levelPill.RectTransform, new Vector2(0, 1), new Vector2(36, -44), new Vector2(300, 104));
+        var levelPill = Panel("LevelPill", bar, Navy, corners: 1.6f);
+        Place(levelPill.RectTransform, new Vector2(0, 1), new Vector2(EdgeMargin, -44), new Vector2(SideBoxWidth - 20, 104));
         Drop(levelPill, 6f, 0.22f);
         var levelText = Text("LevelText", levelPill.RectTransform, "Level 1", 50, Paper);
-        Stretch(levelText.RectTransform, 10);
-        levelText.ResizeTextForBestFit = true;
-        levelText.ResizeTextMinSize = 24;
-        levelText.ResizeTextMaxSize = 50;
+        Stretch(levelText.RectTransform, 12);
+        FitLine(levelText, 24, 50);
 
         // Move counter: a white card hanging from the top centre, a car badge beside the count.
-        var moveCounter = Panel("MoveCounter", rect, Paper, corners: 1.3f);
-        Place(moveCounter.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(400, 124));
+        var moveCounter = Panel("MoveCounter", bar, Paper, corners: 1.3f);
+        Place(moveCounter.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(MoveCounterWidth, 124));
         Drop(moveCounter, 8f, 0.25f);
         var badge = Image("Badge", moveCounter.RectTransform, Sky, UISprites.Circle);
         Place(badge.RectTransform, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(92, 92));
         var car = Icon("Car", badge.RectTransform, UIIcon.Car, Paper, 60);
         Centre(car.RectTransform, Vector2.Zero, new Vector2(60, 60));
+        // The count's box is the room beside the badge shrunk by the pulse, so the grown count stays on the card.
+        const float countLeft = 116f, countRight = MoveCounterWidth - 12f, countHeight = 104f;
         var moveText = Text("MoveText", moveCounter.RectTransform, LevelView.MoveText(0), 56, Ink);
-        Place(moveText.RectTransform, new Vector2(0, 0.5f), new Vector2(118, 0), new Vector2(270, 100));
-        moveText.ResizeTextForBestFit = true;
-        moveText.ResizeTextMinSize = 24;
-        moveText.ResizeTextMaxSize = 56;
+        Centre(moveText.RectTransform, new Vector2((countLeft + countRight - MoveCounterWidth) / 2f, 0),
+            new Vector2(countRight - countLeft, countHeight) / MovePulseScale);
+        FitLine(moveText, 16, 56);
 
         // Coins: the shared coin counter at the top right.
-        CoinCounter(rect, observeChanges: true);
+        CoinCounter(bar, observeChanges: true);
 
         // The extreme challenges' clock, under the move counter: a draining bar behind the time left.
-        var clock = Panel("LevelTimer", rect, Paper, corners: 1.6f);
+        var clock = Panel("LevelTimer", bar, Paper, corners: 1.6f);
         Place(clock.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 96));
         Drop(clock, 6f, 0.22f);
         var track = Panel("Track", clock.RectTransform, PaperTint, corners: 2.2f);
@@ -64,6 +89,7 @@ public static class LevelScreen
         Stretch(hands.RectTransform, 10);
         var clockText = Text("Time", track.RectTransform, "00:00", 48, LevelView.CalmColor);
         Stretch(clockText.RectTransform);
+        FitLine(clockText, 20, 48);
         var timer = new LevelTimerInfo
         {
             Object = clock.SceneObject,
@@ -73,21 +99,23 @@ public static class LevelScreen
         };
         clock.SceneObject.SetActive(false);
 
-        var pause = RoundButton("PauseButton", rect, UIIcon.Pause, Sky, SkyDeep, new Vector2(0, 1), new Vector2(36, -176), 120);
+        var pause = RoundButton("PauseButton", bar, UIIcon.Pause, Sky, SkyDeep, new Vector2(0, 1), new Vector2(EdgeMargin, -176), 120);
         pause.SceneObject.SetActive(false);
-        var back = RoundButton("BackButton", rect, UIIcon.Home, Coin, CoinDeep, new Vector2(0, 1), new Vector2(36, -310), 120);
+        var back = RoundButton("BackButton", bar, UIIcon.Home, Coin, CoinDeep, new Vector2(0, 1), new Vector2(EdgeMargin, -310), 120);
         back.SceneObject.SetActive(false);
 
-        // Tap to play: a cover over the paused board.
+        // Tap to play: a cover over the paused board, the prompt fitted to the screen.
         var cover = Image("TapToPlayButton", rect, new Color(0.07f, 0.09f, 0.2f, 0.55f), raycast: true);
         Cover(cover.RectTransform);
-        var disc = Image("Disc", cover.RectTransform, Go, UISprites.Circle);
-        Centre(disc.RectTransform, new Vector2(0, 60), new Vector2(260, 260));
+        var prompt = Fit("Prompt", CoverContent(cover.RectTransform), new Vector2(800, 440));
+        var disc = Image("Disc", prompt, Go, UISprites.Circle);
+        Centre(disc.RectTransform, new Vector2(0, 70), new Vector2(260, 260));
         Drop(disc, 10f, 0.3f);
         var play = Icon("Play", disc.RectTransform, UIIcon.Play, Paper, 140);
         Centre(play.RectTransform, new Vector2(10, 0), new Vector2(140, 140));
-        var tapText = Text("Text", cover.RectTransform, "Tap to play", 72, Paper);
-        Centre(tapText.RectTransform, new Vector2(0, -160), new Vector2(800, 110));
+        var tapText = Text("Text", prompt, "Tap to play", 72, Paper);
+        Centre(tapText.RectTransform, new Vector2(0, -150), new Vector2(800, 110));
+        FitLine(tapText, 36, 72);
         tapText.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -4);
         var tapToPlay = cover.SceneObject.AddComponent<Game.UI.ButtonBase>();
         cover.SceneObject.SetActive(false);

@@ -125,8 +125,32 @@ internal static class ScreenParts
     public static void Cover(RectTransform rt)
     {
         Stretch(rt);
-        rt.OffsetMin = new Vector2(-400, -600);
-        rt.OffsetMax = new Vector2(400, 600);
+        rt.OffsetMin = -CoverBleed;
+        rt.OffsetMax = CoverBleed;
+    }
+
+    /// <summary>How far a cover reaches past its canvas's area on each side.</summary>
+    public static readonly Vector2 CoverBleed = new(400, 600);
+
+    /// <summary>A node inside a cover that spans the canvas's area again, for what the cover holds.</summary>
+    public static RectTransform CoverContent(RectTransform cover)
+    {
+        var content = Node("Content", cover);
+        Stretch(content);
+        content.OffsetMin = CoverBleed;
+        content.OffsetMax = -CoverBleed;
+        return content;
+    }
+
+    /// <summary>Best fit on one line: the largest size from <paramref name="min"/> to <paramref name="max"/> at which the text fits its box.</summary>
+    public static void FitLine(Label label, int min, int max)
+    {
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        // Shown whole even where nothing fits: a cut line would drop the text altogether.
+        label.VerticalOverflow = VerticalWrapMode.Overflow;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = min;
+        label.ResizeTextMaxSize = max;
     }
 
     /// <summary>A full-screen dimmer over the board that swallows the taps meant for it.</summary>
@@ -159,6 +183,7 @@ internal static class ScreenParts
         ribbon.RectTransform.OffsetMin = new Vector2(0, 12);
         var text = Text("Title", ribbon.RectTransform, title, fontSize, Paper);
         Stretch(text.RectTransform, 8);
+        FitLine(text, (int)(fontSize * 0.6f), (int)fontSize);
         text.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -5);
         return ribbonLip;
     }
@@ -183,6 +208,30 @@ internal static class ScreenParts
         var coins = Game.Displays.CoinDisplay.Create(holder, observeChanges);
         Drop(coins.GetComponent<Image>()!, 6f, 0.22f);
         return coins;
+    }
+
+    /// <summary>The room a fitted card keeps free from the screen's edges, in reference units.</summary>
+    public const float CardMargin = 40f;
+
+    /// <summary>
+    /// A holder of a card's design size, centred on <paramref name="parent"/>, that scales down, aspect kept, until it
+    /// and <paramref name="margin"/> fit the parent on any screen; the card and what hangs off it are laid out on it.
+    /// </summary>
+    public static RectTransform Fit(string name, RectTransform parent, Vector2 size, float margin = CardMargin)
+    {
+        var holder = Node(name, parent);
+        Centre(holder, Vector2.Zero, size);
+        holder.SceneObject.AddComponent<ScaleFitter>().Margin = new Vector2(margin, margin);
+        return holder;
+    }
+
+    /// <summary>A full-canvas node over the safe area less the banner's room, for canvases without a safe-area child.</summary>
+    public static RectTransform UsableArea(RectTransform canvasRoot)
+    {
+        var area = Node("UsableArea", canvasRoot);
+        Stretch(area);
+        area.SceneObject.AddComponent<UsableAreaFrame>();
+        return area;
     }
 
     /// <summary>Point anchors and pivot at <paramref name="anchor"/>, then the position and size.</summary>

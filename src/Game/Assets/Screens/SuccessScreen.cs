@@ -17,19 +17,27 @@ public static class SuccessScreen
 
     private static readonly Vector2 CardSize = new(900, 1160);
 
+    /// <summary>The card with the ribbon and the stars over its top edge: what is fitted to the screen.</summary>
+    private static readonly Vector2 ContentSize = new(900, 1410);
+
+    /// <summary>The card's centre in the content, its top leaving room for the stars.</summary>
+    private static readonly Vector2 CardPosition = new(0, -125);
+
     public static SuccessView Build(Transform? parent)
     {
         var root = Canvas("SuccessView", parent, SortingOrder);
         var rect = (RectTransform)root.Transform;
 
         Dimmer(rect);
-        var glow = Image("Glow", rect, new Color(1f, 0.85f, 0.35f, 0.35f), UISprites.Glow);
-        Centre(glow.RectTransform, new Vector2(0, 420), new Vector2(1400, 1400));
-
         var coins = CoinCounter(rect, observeChanges: false);
         var coinIcon = (RectTransform)coins.Transform.Find("Icon")!;
 
-        var card = Card(rect, new Vector2(0, -80), CardSize, -140, 560);
+        var content = Fit("Content", rect, ContentSize);
+        // A soft light behind the stars; it fades out well inside its square.
+        var glow = Image("Glow", content, new Color(1f, 0.85f, 0.35f, 0.35f), UISprites.Glow);
+        Centre(glow.RectTransform, new Vector2(0, 375), new Vector2(1400, 1400));
+
+        var card = Card(content, CardPosition, CardSize, -140, 560);
         var cardRect = card.RectTransform;
 
         var stars = Node("Stars", cardRect);

@@ -24,16 +24,8 @@ public static class SafeAreaUtil
 
     private static float _editorDpi => Screen.Width == 1125 && Screen.Height == 2436 ? 326f : ReferenceDpi;
 
-    /// <summary>The safe area less the banner strip at its bottom.</summary>
-    public static Rect SafeAreaIncludingBanner
-    {
-        get
-        {
-            var area = SafeArea;
-            var banner = BannerHeight;
-            return new Rect(area.X, area.Y + banner, area.Width, area.Height - banner);
-        }
-    }
+    /// <summary>The safe area less the banner strip at its bottom; all of it while the game shows no banner.</summary>
+    public static Rect SafeAreaIncludingBanner => Game.Ads.BannerMetrics.UsableArea;
 
     /// <summary>The banner height for a dpi.</summary>
     public static float BannerHeightFor(float dpi) => dpi is >= 25f and <= 1000f ? dpi * BannerPoints / ReferenceDpi : BannerPoints;
