@@ -39,6 +39,23 @@ public sealed class LayoutElementResizerTests
         Assert.Equal(0f, box.PreferredHeight);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2.25f)]
+    public void A_scaled_canvas_measures_the_same_list_in_the_elements_own_units(float scale)
+    {
+        using var ui = new UiRuntime();
+        ui.Canvas.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var list = Node("List", ui.Canvas.Transform, new Vector2(600, 800));
+        var resizer = new LayoutElementResizer(list, new Vector2(-1, -1));
+        var row = Row(list, "Row", 96);
+
+        resizer.AddElement(row, null);
+
+        Assert.Equal(96f, resizer.GetLayoutBox(row)!.PreferredHeight, 3);
+    }
+
     [Fact]
     public void Waiting_elements_are_measured_strictly_in_the_order_they_were_added()
     {

@@ -89,10 +89,7 @@ public class LayoutElementResizer
         var key = IdentityHash.Of(element);
         if (!_layoutBoxes.TryGetValue(key, out var box)) return;
         var bodies = _targetBodies.TryGetValue(key, out var b) ? b : [];
-        var active = new List<RectTransform?>(bodies.Length);
-        foreach (var body in bodies)
-            if (body is not null && body && body.SceneObject.ActiveInHierarchy) active.Add(body);
-        var bounds = element.CalculateBounds(active);
+        var bounds = LocalBounds(element, bodies);
         var height = _preferredSize.Y >= 0f ? _preferredSize.Y : bounds.W - bounds.Z;
         box.MinHeight = height;
         box.PreferredHeight = height;
@@ -100,6 +97,30 @@ public class LayoutElementResizer
         width = Math.Clamp(width, 0f, MathF.Max(0f, ((RectTransform)box.Transform).Rect.Width));
         box.MinWidth = width;
         box.PreferredWidth = width;
+    }
+
+    /// <summary>
+    /// (x min, x max, y min, y max) of the active bodies' rectangles in the element's own units; all 0 without one.
+    /// Each body's corners are brought into the element's space, so the scale of the canvas above both cancels
+    /// out and a scaled canvas measures the same list as an unscaled one.
+    /// </summary>
+    public static Vector4 LocalBounds(RectTransform space, IEnumerable<RectTransform?> bodies)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var toLocal = space.WorldToLocalMatrix;
+        var (xMin, xMax, yMin, yMax) = (float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var body in bodies)
+        {
+            if (body is null || !body || !body.SceneObject.ActiveInHierarchy) continue;
+            body.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var p = Vector3.Transform(corner, toLocal);
+                (xMin, xMax) = (MathF.Min(xMin, p.X), MathF.Max(xMax, p.X));
+                (yMin, yMax) = (MathF.Min(yMin, p.Y), MathF.Max(yMax, p.Y));
+            }
+        }
+        return float.IsFinite(xMin) ? new Vector4(xMin, xMax, yMin, yMax) : Vector4.Zero;
     }
 
     public void CalculateAll()
