@@ -1,0 +1,7 @@
+namespace Game.UI;
+
+/// <summary>Something that shows a count.</summary>
+public interface ICounter
+{
+    int CurrentCount { get; set; }
+}

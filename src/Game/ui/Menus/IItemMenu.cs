@@ -1,0 +1,6 @@
+namespace Game.UI;
+
+/// <summary>Marks the menus that may be entries of an item tray.</summary>
+public interface IItemMenu : IMenu
+{
+}
