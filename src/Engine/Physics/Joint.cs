@@ -14,8 +14,6 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Joint : Component
 {
-    private const float SocketBias = 0.4f;
-
     [SerializeField] private Rigidbody? _connectedBody;
     [SerializeField] private Vector3 _anchor;
     [SerializeField] private Vector3 _axis = Vector3.UnitX;
@@ -155,8 +153,6 @@ public abstract class Joint : Component
         socket.Initialize(ownAnchor.ToJ());
         if (Vector3.DistanceSquared(ownAnchor, connectedAnchor) > 1e-12f) socket.Anchor1 = connectedAnchor.ToJ();
         Constraints.Add(socket);
-        // Pulled together twice as hard as the library's default, so a chain of limbs doesn't stretch visibly.
-        socket.Bias = SocketBias;
         return socket;
     }
 

@@ -5,7 +5,14 @@ namespace Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// While any joint holds, a step is solved in this many substeps: at the 50 Hz step a single pass lets a
+    /// chain of limbs stretch visibly when it lands. A world without joints is stepped as it always was.
+    /// </summary>
+    private const int JointSubsteps = 2;
+
     private readonly List<Joint> _joints = [];
+    private int _connectedJoints;
     private readonly Dictionary<(ulong, ulong), int> _jointedPairs = [];
 
     public void Register(Joint joint)
@@ -26,6 +33,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Builds, rebuilds or takes down each joint after the bodies are up to date.</summary>
     private void SyncJoints()
     {
+        _connectedJoints = 0;
         for (var i = _joints.Count - 1; i >= 0; i--)
         {
             var joint = _joints[i];
@@ -45,11 +53,17 @@ internal sealed partial class PhysicsWorld
                 TearDown(joint);
                 continue;
             }
-            if (!joint.Dirty && IsCurrent(joint, own!, connected)) continue;
-            TearDown(joint);
-            Build(joint, own!, connected);
+            if (joint.Dirty || !IsCurrent(joint, own!, connected))
+            {
+                TearDown(joint);
+                Build(joint, own!, connected);
+            }
+            if (joint.Constraints.Count > 0) _connectedJoints++;
         }
     }
+
+    /// <summary>The substeps the next step takes.</summary>
+    private int SubstepsForJoints => _connectedJoints > 0 ? JointSubsteps : 1;
 
     private bool IsCurrent(Joint joint, Rigidbody own, Rigidbody? connected)
     {

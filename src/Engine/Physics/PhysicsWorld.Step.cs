@@ -21,6 +21,7 @@ internal sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
             if (rb.Body is not null) PrepareStep(rb, dt);
         mark = timings.Lap(PhysicsPhase.Prepare, mark);
+        if (_world.SubstepCount != SubstepsForJoints) _world.SubstepCount = SubstepsForJoints;
         _world.Step(dt, false);
         timings.AddPhysicsStepStages(_world.DebugTimings);
         mark = timings.Lap(PhysicsPhase.Step, mark);

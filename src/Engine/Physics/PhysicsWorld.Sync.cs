@@ -100,7 +100,7 @@ internal sealed partial class PhysicsWorld
             var rot = rb.Transform.Rotation;
             if (pos != rb.SyncedPosition || rot != rb.SyncedRotation) Teleport(rb, pos, rot);
         }
-        if (_joints.Count > 0) SyncJoints();
+        SyncJoints();
     }
 
     private void CreateBody(Rigidbody rb)
