@@ -6,6 +6,8 @@ namespace Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
+    private readonly List<(int Depth, int Index, Rigidbody Body)> _writeOrder = [];
+
     public override void OnFixedStep()
     {
         if (_disposed) return;
@@ -19,11 +21,11 @@ internal sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
             if (rb.Body is not null) PrepareStep(rb, dt);
         mark = timings.Lap(PhysicsPhase.Prepare, mark);
+        if (_world.SubstepCount != SubstepsForJoints) _world.SubstepCount = SubstepsForJoints;
         _world.Step(dt, false);
         timings.AddPhysicsStepStages(_world.DebugTimings);
         mark = timings.Lap(PhysicsPhase.Step, mark);
-        foreach (var rb in _bodies)
-            if (rb.Body is not null) FinishStep(rb);
+        WriteBack();
         _syncedEpoch = _epoch;
         mark = timings.Lap(PhysicsPhase.WriteBack, mark);
         FindTriggerPairs();
@@ -105,6 +107,28 @@ internal sealed partial class PhysicsWorld
         var linear = rb.Drag * dt;
         var angularDamp = rb.AngularDrag * dt;
         body.Damping = (linear / (1f + linear), angularDamp / (1f + angularDamp));
+    }
+
+    /// <summary>
+    /// Writes the bodies' poses to their transforms, shallower transforms first: a body whose transform sits
+    /// under another body's (the bones of a ragdoll) would otherwise be carried off by its parent's write.
+    /// </summary>
+    private void WriteBack()
+    {
+        _writeOrder.Clear();
+        var nested = false;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Body is null) continue;
+            var depth = 0;
+            for (var p = rb.Transform.Parent; p is not null; p = p.Parent) depth++;
+            if (_writeOrder.Count > 0 && depth < _writeOrder[^1].Depth) nested = true;
+            _writeOrder.Add((depth, i, rb));
+        }
+        if (nested) _writeOrder.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, rb) in _writeOrder) FinishStep(rb);
+        _writeOrder.Clear();
     }
 
     private static void FinishStep(Rigidbody rb)

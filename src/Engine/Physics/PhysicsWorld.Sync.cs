@@ -100,6 +100,7 @@ internal sealed partial class PhysicsWorld
             var rot = rb.Transform.Rotation;
             if (pos != rb.SyncedPosition || rot != rb.SyncedRotation) Teleport(rb, pos, rot);
         }
+        SyncJoints();
     }
 
     private void CreateBody(Rigidbody rb)

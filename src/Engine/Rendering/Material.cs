@@ -29,6 +29,8 @@ public sealed class Material : EngineObject
     private readonly Dictionary<int, Color> _colors = [];
     private readonly Dictionary<int, float> _floats = [];
     private readonly Dictionary<int, Texture2D?> _textures = [];
+    private readonly Dictionary<int, Vector2> _textureOffsets = [];
+    private readonly Dictionary<int, Vector2> _textureScales = [];
 
     public Material(string name = "Material", ShaderKind shader = ShaderKind.Lit) : this(name, Color.White, shader)
     {
@@ -55,6 +57,8 @@ public sealed class Material : EngineObject
         foreach (var (k, v) in other._colors) _colors[k] = v;
         foreach (var (k, v) in other._floats) _floats[k] = v;
         foreach (var (k, v) in other._textures) _textures[k] = v;
+        foreach (var (k, v) in other._textureOffsets) _textureOffsets[k] = v;
+        foreach (var (k, v) in other._textureScales) _textureScales[k] = v;
     }
 
     public ShaderKind Shader { get; set; }
@@ -149,4 +153,32 @@ public sealed class Material : EngineObject
         var t = _textures.TryGetValue(id, out var v) ? v : null;
         return t is null || t.IsDestroyed ? null : t;
     }
+
+    /// <summary>Shifts a texture property across the texture coordinates; for "_BaseMap" ("_MainTex") this is <see cref="MainTextureOffset"/>, the one the engine shaders read.</summary>
+    public void SetTextureOffset(string name, Vector2 offset) => SetTextureOffset(PropertyToId(name), offset);
+
+    public void SetTextureOffset(int id, Vector2 offset)
+    {
+        if (id == BaseMapId) MainTextureOffset = offset;
+        else _textureOffsets[id] = offset;
+    }
+
+    /// <summary>The shift of a texture property; zero when never set.</summary>
+    public Vector2 GetTextureOffset(string name) => GetTextureOffset(PropertyToId(name));
+
+    public Vector2 GetTextureOffset(int id) => id == BaseMapId ? MainTextureOffset : _textureOffsets.GetValueOrDefault(id);
+
+    /// <summary>How often a texture property repeats; for "_BaseMap" ("_MainTex") this is <see cref="MainTextureScale"/>.</summary>
+    public void SetTextureScale(string name, Vector2 scale) => SetTextureScale(PropertyToId(name), scale);
+
+    public void SetTextureScale(int id, Vector2 scale)
+    {
+        if (id == BaseMapId) MainTextureScale = scale;
+        else _textureScales[id] = scale;
+    }
+
+    /// <summary>The repeat of a texture property; one when never set.</summary>
+    public Vector2 GetTextureScale(string name) => GetTextureScale(PropertyToId(name));
+
+    public Vector2 GetTextureScale(int id) => id == BaseMapId ? MainTextureScale : _textureScales.GetValueOrDefault(id, Vector2.One);
 }

@@ -13,6 +13,8 @@ public sealed class Mesh : EngineObject
     private Vector2[] _uv = [];
     private Color[] _colors = [];
     private int[] _triangles = [];
+    private int[] _boneIndices = [];
+    private Matrix4x4[] _bindPoses = [];
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -54,6 +56,26 @@ public sealed class Mesh : EngineObject
     }
 
     public int VertexCount => _vertices.Length;
+
+    /// <summary>
+    /// The bone each vertex follows, as an index into a <see cref="SkinnedMeshRenderer"/>'s bones (rigid
+    /// skinning: one bone per vertex). Empty, or not one per vertex: every vertex follows the first bone.
+    /// </summary>
+    public int[] BoneIndices
+    {
+        get => _boneIndices;
+        set { _boneIndices = value ?? []; SkinVersion++; }
+    }
+
+    /// <summary>Per bone, the matrix that takes the mesh's space into that bone's space at rest; a bone without one takes the mesh as given in its own space.</summary>
+    public Matrix4x4[] BindPoses
+    {
+        get => _bindPoses;
+        set { _bindPoses = value ?? []; SkinVersion++; }
+    }
+
+    /// <summary>Rises with every change of <see cref="BoneIndices"/> or <see cref="BindPoses"/>.</summary>
+    public int SkinVersion { get; private set; }
 
     public void MarkDynamic() => IsDynamic = true;
 
@@ -110,6 +132,9 @@ public sealed class Mesh : EngineObject
         _uv = [];
         _colors = [];
         _triangles = [];
+        _boneIndices = [];
+        _bindPoses = [];
+        SkinVersion++;
         Changed();
     }
 
