@@ -75,13 +75,16 @@ public static class CategoryTabStrip
         // The button is the tab's face: its background swaps between filled and outlined, its scale marks the selection.
         var bg = ScreenParts.Image("Button", holder, accent, selected ? data.ActiveBg : data.InactiveBg, raycast: true);
         bg.PixelsPerUnitMultiplier = 1.3f;
-        ScreenParts.Centre(bg.RectTransform, Vector2.Zero, new Vector2(MathF.Min(150f, 900f / count), TabHeight));
+        // Narrow enough that the selected tab's 1.3 scale only just meets its neighbours; a short row takes wide tabs.
+        var width = count <= 2 ? 250f : MathF.Min(150f, 710f / count);
+        ScreenParts.Centre(bg.RectTransform, Vector2.Zero, new Vector2(width, TabHeight));
         ScreenParts.Drop(bg, 5f, 0.18f);
         var button = bg.SceneObject.AddComponent<ButtonBase>();
         var icon = ScreenParts.Icon("Icon", bg.RectTransform, UIIcon.Star, ScreenParts.Navy, 74f);
         ScreenParts.Centre(icon.RectTransform, new Vector2(0, 18), new Vector2(74, 74));
-        var caption = ScreenParts.Text("Caption", bg.RectTransform, data.CategoryName, 26, ScreenParts.Navy);
-        ScreenParts.Centre(caption.RectTransform, new Vector2(0, -46), new Vector2(150, 36));
+        var caption = ScreenParts.Text("Caption", bg.RectTransform, data.CategoryName, count > 4 ? 24 : 28, ScreenParts.Navy);
+        caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        ScreenParts.Centre(caption.RectTransform, new Vector2(0, -46), new Vector2(width, 36));
 
         var page = ScreenParts.Node($"Page {data.CategoryName}", pages);
         ScreenParts.Stretch(page);
