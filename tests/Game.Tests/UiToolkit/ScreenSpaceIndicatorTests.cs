@@ -62,6 +62,25 @@ public sealed class ScreenSpaceIndicatorTests
     }
 
     [Fact]
+    public void An_interface_target_is_placed_by_the_screen_resolution_even_when_none_was_read_yet()
+    {
+        using var ssi = new SsiFixture();
+        var canvas = new SceneObject("Hud", null, rectTransform: true);
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject("Button", null, rectTransform: true).Transform;
+        button.SetParent(canvas.Transform, false);
+        ssi.Step();
+        button.Position = new Vector3(135, 720, 0);
+        var marker = ssi.Register(button);
+        marker.ScreenRes = Vector2.Zero;
+
+        ssi.Step();
+
+        Assert.Equal(new Vector2(540, 960), marker.ScreenRes);
+        Assert.Equal(new Vector2(0.25f, 0.75f), SsiFixture.Placed(marker), new Vec2Comparer(1e-3f));
+    }
+
+    [Fact]
     public void A_destroyed_target_sends_its_indicator_back_to_the_pool_and_the_pass_goes_on()
     {
         using var ssi = new SsiFixture();
