@@ -292,10 +292,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var draw = pass.Meshes[item.Index];
         var parts = _meshes.Get(draw.Mesh);
         if (parts.Count == 0) return;
-        if (m.Shader == ShaderKind.VerticalFill)
+        if (m.Shader == ShaderKind.VerticalFill && (_fill ??= new VerticalFillShader()).IsValid)
         {
             SetCull(Cull.None);
-            (_fill ??= new VerticalFillShader()).Draw(pass, draw, parts, _textures);
+            _fill.Draw(pass, draw, parts, _textures);
             return;
         }
         var texture = _textures.Get(draw.Texture ?? m.MainTexture);

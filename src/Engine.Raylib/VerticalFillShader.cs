@@ -92,11 +92,16 @@ internal sealed unsafe class VerticalFillShader : IDisposable
     private Raylib_cs.Material _material;
     private bool _disposed;
 
+    /// <summary>Compiles the shader; when it does not compile, warns once and stays invalid, and such materials draw plainly lit.</summary>
     public VerticalFillShader()
     {
         var shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The vertical-fill shader didn't compile; see raylib's warnings above.");
+        {
+            Log.Warning("The vertical-fill shader didn't compile; vertical-fill materials are drawn whole.");
+            return;
+        }
+        IsValid = true;
         _material = RL.LoadMaterialDefault();
         _material.Shader = shader;
         _tint = RL.GetShaderLocation(shader, "tint");
@@ -108,6 +113,8 @@ internal sealed unsafe class VerticalFillShader : IDisposable
         _frontIsGlFront = RL.GetShaderLocation(shader, "frontIsGlFront");
         _uvTransform = RL.GetShaderLocation(shader, "uvTransform");
     }
+
+    public bool IsValid { get; }
 
     /// <summary>Draws one mesh draw of a vertical-fill material with the pass's light; culling is the caller's, and should be off.</summary>
     public void Draw(CameraPass pass, in MeshDraw draw, IReadOnlyList<RMesh> parts, TextureCache textures)
@@ -145,7 +152,7 @@ internal sealed unsafe class VerticalFillShader : IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
+        if (_disposed || !IsValid) return;
         _disposed = true;
         _material.Maps[0].Texture = new RTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.UnloadMaterial(_material);
