@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Item> _opaque = [];
     private readonly List<Item> _transparent = [];
     private PostProcessPass? _post;
+    private VerticalFillShader? _fill;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
     private Cull _cull = Cull.Back;
 
@@ -72,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var s in _shadowMaps) s.Dispose();
         _shadowMaps.Clear();
         _post?.Dispose();
+        _fill?.Dispose();
         _instancedShader?.Dispose();
         _shader.Dispose();
     }
@@ -290,6 +292,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var draw = pass.Meshes[item.Index];
         var parts = _meshes.Get(draw.Mesh);
         if (parts.Count == 0) return;
+        if (m.Shader == ShaderKind.VerticalFill && (_fill ??= new VerticalFillShader()).IsValid)
+        {
+            SetCull(Cull.None);
+            _fill.Draw(pass, draw, parts, _textures);
+            return;
+        }
         var texture = _textures.Get(draw.Texture ?? m.MainTexture);
         // The Z mirror leaves the picture, and so the on-screen winding, as the engine sees it: clockwise
         // fronts, which GL calls back faces. Engine meshes therefore cull GL's front faces (raylib's own

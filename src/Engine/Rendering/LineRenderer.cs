@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tweening;
 
 namespace Engine.Rendering;
 
@@ -20,6 +21,7 @@ public class LineRenderer : Renderer
     [SerializeField] private bool _loop;
     [SerializeField] private LineAlignment _alignment = LineAlignment.View;
     [SerializeField] private LineTextureMode _textureMode = LineTextureMode.Stretch;
+    [SerializeField] private AnimationCurve? _widthCurve;
 
     private readonly List<Mesh> _meshes = [];
     private readonly RibbonBuilder _ribbon = new();
@@ -52,6 +54,12 @@ public class LineRenderer : Renderer
     public LineAlignment Alignment { get => _alignment; set => _alignment = value; }
 
     public LineTextureMode TextureMode { get => _textureMode; set => _textureMode = value; }
+
+    /// <summary>
+    /// The width along the line, from time 0 at the start to 1 at the end (by length), times
+    /// <see cref="WidthMultiplier"/>; while set it takes the place of the start and end widths.
+    /// </summary>
+    public AnimationCurve? WidthCurve { get => _widthCurve; set => _widthCurve = value; }
 
     public int PositionCount
     {
@@ -111,6 +119,8 @@ public class LineRenderer : Renderer
         for (var i = 0; i < n; i++) _ribbon.Points.Add(World(_positions[i], m));
         var fixedFacing = _alignment == LineAlignment.TransformZ ? -Transform.Forward : (Vector3?)null;
         var mesh = MeshFor(pass.Index);
+        _ribbon.WidthCurve = _widthCurve;
+        _ribbon.WidthCurveScale = _widthMultiplier;
         _ribbon.Build(mesh, pass, fixedFacing, _startWidth * _widthMultiplier, _endWidth * _widthMultiplier,
             _startColor, _endColor, _loop, _textureMode == LineTextureMode.Tile);
         if (mesh.VertexCount == 0) return;

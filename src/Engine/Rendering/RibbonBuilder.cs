@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Engine.Tweening;
 
 namespace Engine.Rendering;
 
@@ -7,6 +8,11 @@ namespace Engine.Rendering;
 internal sealed class RibbonBuilder
 {
     public readonly List<Vector3> Points = [];
+
+    /// <summary>When it has keys, the width at each point is this curve at the point's share of the length times <see cref="WidthCurveScale"/>.</summary>
+    public AnimationCurve? WidthCurve;
+
+    public float WidthCurveScale = 1f;
 
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
@@ -76,7 +82,7 @@ internal sealed class RibbonBuilder
                 miter = cos > 0.5f ? 1f / cos : 2f;
             }
             var t = total > 0f ? _distances[k] / total : 0f;
-            var half = EngineMath.LerpUnclamped(startWidth, endWidth, t) * 0.5f * miter;
+            var half = WidthAt(t, startWidth, endWidth) * 0.5f * miter;
             var color = Color.Lerp(startColor, endColor, t);
             var u = tile ? _distances[k] : t;
             var normal = facing.LengthSquared() > 1e-10f ? Vector3.Normalize(facing) : Vector3.UnitY;
@@ -91,6 +97,9 @@ internal sealed class RibbonBuilder
         }
         Apply(mesh);
     }
+
+    private float WidthAt(float t, float startWidth, float endWidth) =>
+        WidthCurve is { Length: > 0 } curve ? curve.Evaluate(t) * WidthCurveScale : EngineMath.LerpUnclamped(startWidth, endWidth, t);
 
     private static Vector3 FacingCamera(CameraPass pass, Vector3 p)
     {
