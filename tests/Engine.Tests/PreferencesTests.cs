@@ -17,7 +17,7 @@ public class PreferencesTests : IDisposable
         Preferences.SetFloat("volume", 0.25f);
         _rt.Runtime.Shutdown();
 
-        using var second = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _rt.DataDirectory });
+        using var second = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _rt.DataDirectory, StrictExceptions = true });
         Assert.Equal("{\"a\":1}", Preferences.GetString("config"));
         Assert.Equal(3, Preferences.GetInt("count"));
         Assert.Equal(0.25f, Preferences.GetFloat("volume"));

@@ -1,9 +1,14 @@
 using Engine.Platform;
+using TestSupport;
 
 namespace Engine.Tests;
 
-public class StrictExceptionsTests
+public class StrictExceptionsTests : IDisposable
 {
+    private readonly TestFolder _data = new("strict");
+
+    public void Dispose() => _data.Dispose();
+
     [Fact]
     public void A_strict_runtime_fails_at_dispose_on_an_exception_nobody_expected()
     {
@@ -35,17 +40,17 @@ public class StrictExceptionsTests
     public void The_game_runtime_logs_and_carries_on()
     {
         using var capture = Log.Capture();
-        var runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = Path.GetTempPath() });
+        var runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _data.Path });
         new SceneObject("thrower").AddComponent<Thrower>();
         runtime.RunFrame();
         runtime.Dispose();
         Assert.Contains(capture.Entries, e => e.Severity == LogSeverity.Exception && e.Message.Contains("boom"));
     }
 
-    private static EngineRuntime Start()
+    private EngineRuntime Start()
     {
         Log.ConsoleEnabled = false;
-        return EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = Path.GetTempPath(), StrictExceptions = true });
+        return EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _data.Path, StrictExceptions = true });
     }
 
     private sealed class Thrower : Behaviour

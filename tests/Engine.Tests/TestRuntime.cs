@@ -1,63 +1,30 @@
 using Engine;
 using Engine.Platform;
+using TestSupport;
 
 namespace Engine.Tests;
 
 /// <summary>A headless runtime over a fresh data folder, disposed with the test.</summary>
 public sealed class TestRuntime : IDisposable
 {
-    public TestRuntime(bool collectRenderFrames = false)
-    {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-tests", Guid.NewGuid().ToString("N"));
-        Backend = new HeadlessBackend();
-        Log.ConsoleEnabled = false;
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = DataDirectory, CollectRenderFrames = collectRenderFrames, StrictExceptions = true });
-    }
+    private readonly EngineTestHarness _harness;
 
-    public HeadlessBackend Backend { get; }
+    public TestRuntime(bool collectRenderFrames = false) =>
+        _harness = new EngineTestHarness(new HarnessOptions { CollectRenderFrames = collectRenderFrames });
 
-    public EngineRuntime Runtime { get; }
+    public HeadlessBackend Backend => _harness.Backend;
 
-    public string DataDirectory { get; }
+    public EngineRuntime Runtime => _harness.Runtime;
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
+    public string DataDirectory => _harness.DataDirectory;
+
+    public void Step(int frames = 1) => _harness.Step(frames);
 
     /// <summary>Steps frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void StepUntil(Func<bool> condition, int maxFrames = 1000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Runtime.RunFrame();
-        }
-        Assert.Fail($"The condition did not hold within {maxFrames} frames.");
-    }
+    public void StepUntil(Func<bool> condition, int maxFrames = 1000) => _harness.StepUntilOrFail(condition, maxFrames);
 
     /// <summary>Steps frames, pausing a millisecond between them, until the condition holds (for work on other threads).</summary>
-    public void StepUntilReal(Func<bool> condition, int timeoutMs = 5000)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < timeoutMs)
-        {
-            if (condition()) return;
-            Runtime.RunFrame();
-            Thread.Sleep(1);
-        }
-        Assert.Fail($"The condition did not hold within {timeoutMs} ms.");
-    }
+    public void StepUntilReal(Func<bool> condition, int timeoutMs = 5000) => _harness.StepUntilRealOrFail(condition, timeoutMs / 1000.0);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try
-        {
-            if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _harness.Dispose();
 }

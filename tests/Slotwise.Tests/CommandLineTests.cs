@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Game.Ads;
 using Slotwise;
+using TestSupport;
 
 namespace Slotwise.Tests;
 
@@ -118,7 +119,8 @@ public class CommandLineTests
     /// <summary>Runs the game's executable with a changed environment; the exit code and everything it wrote.</summary>
     private static (int ExitCode, string Output) RunGame(Dictionary<string, string> environment, params string[] args)
     {
-        var data = Path.Combine(Path.GetTempPath(), "slotwise-cli-tests", Guid.NewGuid().ToString("N"));
+        using var folder = new TestFolder("cli", create: false);
+        var data = folder.Path;
         var psi = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Slotwise.dll"), "--data-dir", data },
@@ -127,21 +129,14 @@ public class CommandLineTests
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (name, value) in environment) psi.Environment[name] = value;
-        try
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
         {
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(60_000))
-            {
-                p.Kill(true);
-                return (-1, "the run did not end within a minute");
-            }
-            return (p.ExitCode, stdout.Result + stderr.Result);
+            p.Kill(true);
+            return (-1, "the run did not end within a minute");
         }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -1,21 +1,19 @@
 using System.Diagnostics;
+using TestSupport;
 
 namespace Slotwise.Tests;
 
 public class DesktopLogTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-log-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestFolder _dir = new("log", create: false);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void A_headless_run_keeps_the_save_off_the_terminal_and_in_the_log_file()
     {
-        var state = Path.Combine(_dir, "state");
-        var (code, stdout, stderr) = RunGame(state, "--headless", "--frames=240", "--data-dir=" + Path.Combine(_dir, "data"));
+        var state = Path.Combine(_dir.Path, "state");
+        var (code, stdout, stderr) = RunGame(state, "--headless", "--frames=240", "--data-dir=" + Path.Combine(_dir.Path, "data"));
 
         Assert.True(code == 0, stderr);
         Assert.DoesNotContain("User Data Saved", stdout + stderr);
@@ -26,8 +24,8 @@ public class DesktopLogTests : IDisposable
     [Fact]
     public void Verbose_shows_every_line_on_the_terminal()
     {
-        var (code, stdout, stderr) = RunGame(Path.Combine(_dir, "state"), "--headless", "--frames", "240", "--verbose",
-            "--data-dir", Path.Combine(_dir, "data"));
+        var (code, stdout, stderr) = RunGame(Path.Combine(_dir.Path, "state"), "--headless", "--frames", "240", "--verbose",
+            "--data-dir", Path.Combine(_dir.Path, "data"));
         Assert.True(code == 0, stderr);
         Assert.Contains("User Data Saved", stdout);
     }
@@ -35,7 +33,7 @@ public class DesktopLogTests : IDisposable
     [Fact]
     public void The_log_file_is_capped_and_keeps_one_older_file()
     {
-        var path = Path.Combine(_dir, "capped", "game.log");
+        var path = Path.Combine(_dir.Path, "capped", "game.log");
         using (var sink = Engine.FileLogSink.TryStart(path, 4096, out var error))
         {
             Assert.NotNull(sink);

@@ -1,32 +1,30 @@
 using Engine;
+using TestSupport;
 
 namespace Slotwise.Tests;
 
 public class GameRunTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-run-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestFolder _dir = new("run", create: false);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void A_headless_run_of_600_frames_exits_0()
     {
         Log.ConsoleEnabled = false;
         var stderr = new StringWriter();
-        var code = Program.Run(["--headless", "--frames", "600", "--data-dir", _dir, "--seed", "1"], new StringWriter(), stderr);
+        var code = Program.Run(["--headless", "--frames", "600", "--data-dir", _dir.Path, "--seed", "1"], new StringWriter(), stderr);
         Assert.True(code == Program.ExitOk, stderr.ToString());
-        Assert.True(Directory.Exists(_dir));
+        Assert.True(Directory.Exists(_dir.Path));
     }
 
     [SkippableFact]
     public void The_window_opens_draws_and_writes_a_screenshot()
     {
         WindowedProcess.SkipUnlessDisplay();
-        var shot = Path.Combine(_dir, "shot.png");
-        var (code, output) = WindowedProcess.Run("Slotwise.dll", "--frames", "120", "--screenshot", shot, "--data-dir", _dir);
+        var shot = Path.Combine(_dir.Path, "shot.png");
+        var (code, output) = WindowedProcess.Run("Slotwise.dll", "--frames", "120", "--screenshot", shot, "--data-dir", _dir.Path);
         Assert.True(code == 0, $"exit {code}\n{output}");
 
         var png = File.ReadAllBytes(shot);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Text;
 using Engine;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Game;
 using Game.UI;
 using LevelSystem;
+using TestSupport;
 
 namespace Slotwise.Tests;
 
@@ -14,37 +14,20 @@ namespace Slotwise.Tests;
 /// The whole game on the headless backend, started the way the program starts it, over a data folder the test
 /// owns; taps go through the backend's touch input, at the screen points of cars and buttons.
 /// </summary>
-internal sealed class GameSession : IDisposable
+internal sealed class GameSession : EngineTestHarness
 {
     public const string SaveFileName = "PlayerProgress.dat";
 
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
-    private bool _disposed;
-
-    public GameSession(string dataDirectory)
+    public GameSession(string dataDirectory) : base(new HarnessOptions
     {
-        DataDirectory = dataDirectory;
-        Directory.CreateDirectory(dataDirectory);
-        Log.ConsoleEnabled = false;
-        Logs = Log.Capture();
-        Backend = new HeadlessBackend();
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions
-        {
-            DataDirectory = dataDirectory,
-            Seed = 1,
-            StartupAssemblies = [typeof(GameContent).Assembly],
-        });
+        DataDirectory = dataDirectory,
+        Seed = 1,
+        StartupAssemblies = [typeof(GameContent).Assembly],
+    })
+    {
         GameContent.Register();
         Runtime.Start(GameContent.FirstScene);
     }
-
-    public string DataDirectory { get; }
-
-    public HeadlessBackend Backend { get; }
-
-    public EngineRuntime Runtime { get; }
-
-    public LogCapture Logs { get; }
 
     public string SavePath => Path.Combine(DataDirectory, SaveFileName);
 
@@ -52,22 +35,6 @@ internal sealed class GameSession : IDisposable
     public ILevelData? Level => LevelManager.CurrentLevelData.Value;
 
     public LevelPrefab? Board => Level?.LevelInstance is { } board && board ? board : null;
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
-
-    /// <summary>Steps until the condition holds; false when it still does not after <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Runtime.RunFrame();
-        }
-        return condition();
-    }
 
     /// <summary>Waits for the game scene to show a built level in state Level, with the screens' animations over.</summary>
     public bool WaitForPlayableLevel(int maxFrames = 600) => StepUntil(
@@ -105,13 +72,4 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The save file's text: its JSON is stored as UTF-8 inside the binary envelope.</summary>
     public string ReadSaveText() => Encoding.UTF8.GetString(File.ReadAllBytes(SavePath));
-
-    public void Dispose()
-    {
-        if (_disposed) return;
-        _disposed = true;
-        Runtime.Dispose();
-        Logs.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-    }
 }

@@ -1,15 +1,16 @@
+using TestSupport;
+
 namespace Slotwise.Tests;
 
 /// <summary>A test class that takes pictures in real windows, each instance in a temporary folder of its own.</summary>
 public abstract class ScreenshotTest(string folder) : IDisposable
 {
-    /// <summary>Where this instance's pictures and data go; removed when the test ends.</summary>
-    protected string Dir { get; } = Path.Combine(Path.GetTempPath(), folder, Guid.NewGuid().ToString("N"));
+    private readonly TestFolder _folder = new(folder, create: false);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(Dir)) Directory.Delete(Dir, true);
-    }
+    /// <summary>Where this instance's pictures and data go; removed when the test ends.</summary>
+    protected string Dir => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>Runs a program of the build in a real window (skipping without a display); it must exit cleanly. Returns what it printed.</summary>
     protected static string Run(string dll, params string[] args)

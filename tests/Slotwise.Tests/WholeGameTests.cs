@@ -2,24 +2,22 @@ using Engine;
 using Game;
 using Game.Ads;
 using LevelSystem;
+using TestSupport;
 
 namespace Slotwise.Tests;
 
 /// <summary>The whole game, headless, from a fresh data folder: start-up, play, fail, win, pay, save and resume.</summary>
 public class WholeGameTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-whole-game", Guid.NewGuid().ToString("N"));
+    private readonly TestFolder _dir = new("whole-game", create: false);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void A_new_player_fails_wins_and_is_paid_through_the_first_levels_and_resumes_after_a_restart()
     {
         int coins;
-        using (var game = new GameSession(_dir))
+        using (var game = new GameSession(_dir.Path))
         {
             game.Step();
             Assert.Equal("Opening", SceneManager.ActiveScene.Name);
@@ -38,11 +36,11 @@ public class WholeGameTests : IDisposable
         }
 
         // Saved at once on the way out, and after every change before it.
-        var save = File.ReadAllText(Path.Combine(_dir, GameSession.SaveFileName));
+        var save = File.ReadAllText(Path.Combine(_dir.Path, GameSession.SaveFileName));
         Assert.Contains("\"level\":3,", save);
         Assert.Contains($"\"coin\":{coins},", save);
 
-        using (var again = new GameSession(_dir))
+        using (var again = new GameSession(_dir.Path))
         {
             Assert.True(again.WaitForPlayableLevel());
             Assert.Equal(3, again.Level!.Level);
@@ -54,17 +52,17 @@ public class WholeGameTests : IDisposable
     [Fact]
     public void A_damaged_save_is_set_aside_with_an_error_and_a_new_player_starts()
     {
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(_dir.Path);
         var damaged = "this is not a save file"u8.ToArray();
-        File.WriteAllBytes(Path.Combine(_dir, GameSession.SaveFileName), damaged);
+        File.WriteAllBytes(Path.Combine(_dir.Path, GameSession.SaveFileName), damaged);
 
-        using var game = new GameSession(_dir);
+        using var game = new GameSession(_dir.Path);
         Assert.True(game.WaitForPlayableLevel(), "the game starts all the same");
 
         Assert.Equal(1, game.Level!.Level);
         Assert.Contains(game.Logs.Entries, e => e.Message == "New User Registered!!");
         Assert.Contains(game.Logs.Entries, e => e.Severity == LogSeverity.Error);
-        var aside = Assert.Single(Directory.GetFiles(_dir, GameSession.SaveFileName + ".corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, GameSession.SaveFileName + ".corrupt-*"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
     }
 

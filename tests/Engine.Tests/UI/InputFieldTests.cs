@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Platform;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -9,7 +10,8 @@ public class InputFieldTests : IDisposable
     private static readonly Vector2 Centre = new(270, 480);
     private readonly TypingBackend _backend = new();
     private readonly EngineRuntime _rt;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestLog _log = new();
+    private readonly TestFolder _dir = new("input-field");
     private readonly InputField _field;
     private readonly Label _text;
     private readonly Label _placeholder;
@@ -17,8 +19,7 @@ public class InputFieldTests : IDisposable
 
     public InputFieldTests()
     {
-        Log.ConsoleEnabled = false;
-        _rt = EngineRuntime.Create(_backend, new RuntimeOptions { DataDirectory = _dir });
+        _rt = EngineRuntime.Create(_backend, new RuntimeOptions { DataDirectory = _dir.Path, StrictExceptions = true });
         var root = new SceneObject("Canvas", null, rectTransform: true);
         root.AddComponent<Canvas>();
         root.AddComponent<GraphicRaycaster>();
@@ -37,8 +38,15 @@ public class InputFieldTests : IDisposable
 
     public void Dispose()
     {
-        _rt.Dispose();
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        try
+        {
+            _rt.Dispose();
+        }
+        finally
+        {
+            _dir.Dispose();
+            _log.Dispose();
+        }
     }
 
     private void Focus()

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Splines;
 using Engine.UI;
 using Game.Controllers;
 using Game.Sound;
+using Game.Tests.Framework;
 using LevelSystem;
 
 namespace Game.Tests.Board;
@@ -15,23 +15,14 @@ namespace Game.Tests.Board;
 /// which a test lays out cars on straight paths and taps them through scripted touches. It counts the hub's
 /// board events and records what the board asks of the sound facade.
 /// </summary>
-internal sealed class BoardFixture : IDisposable
+internal sealed class BoardFixture : GameTestHarness
 {
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
     private readonly List<(MavoEventHook Hook, Action Listener)> _hooks = [];
     private readonly Action<bool> _firstTouch;
     private int _carCount;
 
-    public BoardFixture(bool withoutFail = false)
+    public BoardFixture(bool withoutFail = false) : base(new TestSupport.HarnessOptions { FolderLabel = "board" })
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-board-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        Log.ConsoleEnabled = false;
-        Logs = Log.Capture();
-        Backend = new HeadlessBackend();
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory });
-
         BoardFlow.Reset();
         BoardFlow.CurrentState = GameState.Level;
         BoardSound.Reset();
@@ -62,12 +53,6 @@ internal sealed class BoardFixture : IDisposable
 
         Selection = new SelectionController();
     }
-
-    public HeadlessBackend Backend { get; }
-
-    public EngineRuntime Runtime { get; }
-
-    public LogCapture Logs { get; }
 
     public Camera Camera { get; }
 
@@ -146,36 +131,11 @@ internal sealed class BoardFixture : IDisposable
 
     public void Tap(Car car) => Tap(car.Transform.Position);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
-
-    /// <summary>Steps until the condition holds; false when it did not within the limit (ten seconds of play).</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) Runtime.RunFrame();
-        return condition();
-    }
-
-    public void Dispose()
+    protected override void OnDisposing()
     {
         Selection.Dispose();
         foreach (var (hook, listener) in _hooks) hook.Set(hook.Get() - listener);
         GameConstants.OnFirstTouch -= _firstTouch;
-        Runtime.Dispose();
-        Logs.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        BoardFlow.Reset();
-        BoardSound.Reset();
-        GameConstants.IsWithoutFail = false;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     private void Count(MavoEventHook hook, string name)

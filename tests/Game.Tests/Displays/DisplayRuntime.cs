@@ -1,41 +1,27 @@
 using System.Globalization;
 using Engine;
 using Engine.DI;
-using Engine.Platform;
 using Game.Signals;
+using Game.Tests.Framework;
+using TestSupport;
 
 namespace Game.Tests.Displays;
 
 /// <summary>A headless run with the game's signal bus, the invariant culture and a captured log.</summary>
-internal sealed class DisplayRuntime : IDisposable
+internal sealed class DisplayRuntime : GameTestHarness
 {
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-    private readonly LogCapture _log;
 
-    public DisplayRuntime()
+    public DisplayRuntime() : base(new HarnessOptions { FolderLabel = "displays" })
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-displays-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Log.ConsoleEnabled = false;
-        _log = Log.Capture();
-        Runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDirectory });
         Container = ProjectContext.Instance.Container;
         SignalSystem.Initialize(Container);
     }
 
-    public EngineRuntime Runtime { get; }
-
     public DiContainer Container { get; }
 
-    public IReadOnlyList<LogEntry> LogEntries => _log.Entries;
-
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++) Runtime.RunFrame();
-    }
+    public void Frames(int count = 1) => Step(count);
 
     public static RectTransform Rect(string name)
     {
@@ -43,18 +29,9 @@ internal sealed class DisplayRuntime : IDisposable
         return (RectTransform)so.Transform;
     }
 
-    public void Dispose()
+    protected override void OnDisposed()
     {
-        Runtime.Dispose();
-        _log.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
+        base.OnDisposed();
         CultureInfo.CurrentCulture = _culture;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

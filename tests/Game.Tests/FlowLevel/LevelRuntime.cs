@@ -1,10 +1,10 @@
 using Engine;
 using Engine.DI;
-using Engine.Platform;
 using Engine.Rendering;
 using Game.Analytics;
 using Game.Signals;
 using Game.Signals.Utils;
+using Game.Tests.Framework;
 using Helpers.MavoEvents;
 using LevelSystem;
 
@@ -14,20 +14,12 @@ namespace Game.Tests.FlowLevel;
 /// A headless run with the shipped level catalogue, a new player's progress, the signal bus and an injected level
 /// controller that has built its first level; analytics events and popup requests are recorded.
 /// </summary>
-internal sealed class LevelRuntime : IDisposable
+internal sealed class LevelRuntime : GameTestHarness
 {
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
-
-    public LevelRuntime()
+    public LevelRuntime() : base(new TestSupport.HarnessOptions { FolderLabel = "flowlevel" })
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-flowlevel-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        Log.ConsoleEnabled = false;
-        Logs = Log.Capture();
         GameStateManager.Reset();
         LevelFlowSeams.Reset();
-        Runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDirectory });
         BoardSound.PlayWithoutOverlap = _ => { };
         BoardSound.CreateInstance = _ => Engine.Audio.SoundEventInstance.Invalid;
         BoardSound.SetGlobalParameter = (_, _) => { };
@@ -57,10 +49,6 @@ internal sealed class LevelRuntime : IDisposable
         Step();
     }
 
-    public EngineRuntime Runtime { get; }
-
-    public LogCapture Logs { get; }
-
     public LevelManager Manager { get; }
 
     /// <summary>State changes ("state:Level", "+board" when a board stood at that moment) and analytics events ("name@level"), in order.</summary>
@@ -71,30 +59,6 @@ internal sealed class LevelRuntime : IDisposable
 
     public List<PopupType> Popups { get; } = [];
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
-
     /// <summary>Enters the state with no listener hearing it, as a mode screen would have left it.</summary>
     public static void Enter(GameState state) => GameStateManager.CurrentState = state;
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        GameStateManager.Reset();
-        LevelFlowSeams.Reset();
-        BoardSound.Reset();
-        LevelSystemHooks.Clear();
-        LevelFlow.Reset();
-        Logs.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
 }

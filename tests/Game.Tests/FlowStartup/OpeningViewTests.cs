@@ -1,35 +1,30 @@
 using Engine;
 using Engine.DI;
-using Engine.Platform;
 using Game.Configs;
 using Game.Installers;
 using Game.PopupSystem;
+using Game.Tests.Framework;
+using TestSupport;
 
 namespace Game.Tests.FlowStartup;
 
 public class OpeningViewTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slotwise-opening-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
+    // One player's folder, kept across the runs of a test.
+    private readonly TestFolder _dir = new("opening", create: false);
 
-    public void Dispose()
-    {
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void After_two_idle_frames_the_bar_fills_to_a_third_then_two_thirds_then_full_and_only_then_the_game_scene_is_released()
     {
-        Log.ConsoleEnabled = false;
-        using var logs = Log.Capture();
         using var rt = Start("1.0.0");
 
         var view = EngineObject.FindObjectOfType<OpeningView>()!;
         var samples = new List<(float Bar, bool Released, bool Loaded)>();
         for (var frame = 0; frame < 120 && SceneManager.ActiveScene.Name == "Opening"; frame++)
         {
-            rt.RunFrame();
+            rt.Step();
             if (view == null) break;
             samples.Add((view.LoadingProgress, view.GameSceneLoad?.AllowSceneActivation ?? false, UserDataManager.IsUserDataLoaded));
         }
@@ -51,10 +46,9 @@ public class OpeningViewTests : IDisposable
     [Fact]
     public void An_optional_update_is_asked_once_per_version_and_the_game_waits_for_the_answer()
     {
-        Log.ConsoleEnabled = false;
-        using var logs = Log.Capture();
         var asked = new List<bool>();
         Action? dismiss = null;
+        var prompt = OpeningView.ShowUpdatePrompt;
         OpeningView.ShowUpdatePrompt = (required, onDismiss) =>
         {
             asked.Add(required);
@@ -81,7 +75,7 @@ public class OpeningViewTests : IDisposable
         }
         finally
         {
-            OpeningView.ShowUpdatePrompt = static (_, _) => false;
+            OpeningView.ShowUpdatePrompt = prompt;
         }
     }
 
@@ -90,10 +84,8 @@ public class OpeningViewTests : IDisposable
     [InlineData(true)]
     public void The_update_card_holds_the_start_up_and_only_an_optional_update_lets_its_close_start_the_game(bool necessary)
     {
-        Log.ConsoleEnabled = false;
-        using var logs = Log.Capture();
         using var rt = Start("0.9.0");
-        rt.RunFrame();
+        rt.Step();
         var config = ProjectContext.Instance.Container.Resolve<GameConfigManager>();
         config.OnConfigLoaded.Add(() => config.ConfigData.LatestVersion!.AndroidStatus = necessary ? 1 : 0);
 
@@ -130,8 +122,6 @@ public class OpeningViewTests : IDisposable
     [Fact]
     public void The_saved_sound_and_vibration_settings_hold_from_the_next_start()
     {
-        Log.ConsoleEnabled = false;
-        using var logs = Log.Capture();
         using (var first = Start("1.0.0"))
         {
             Assert.True(StepUntil(first, () => SceneManager.ActiveScene.Name == "Game"));
@@ -147,22 +137,18 @@ public class OpeningViewTests : IDisposable
         Assert.True(Game.Sound.SoundFacade.AreSoundsMuted);
     }
 
-    private EngineRuntime Start(string appVersion)
+    private GameTestHarness Start(string appVersion)
     {
-        var rt = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions
+        var rt = new GameTestHarness(new HarnessOptions
         {
-            DataDirectory = _dir,
+            DataDirectory = _dir.Path,
             Version = appVersion,
             StartupAssemblies = [typeof(GameContent).Assembly],
         });
         GameContent.Register();
-        rt.Start(GameContent.FirstScene);
+        rt.Runtime.Start(GameContent.FirstScene);
         return rt;
     }
 
-    private static bool StepUntil(EngineRuntime rt, Func<bool> condition, int maxFrames = 300)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) rt.RunFrame();
-        return condition();
-    }
+    private static bool StepUntil(GameTestHarness rt, Func<bool> condition, int maxFrames = 300) => rt.StepUntil(condition, maxFrames);
 }

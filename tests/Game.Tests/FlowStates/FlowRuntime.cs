@@ -1,6 +1,5 @@
 using Engine;
 using Engine.DI;
-using Engine.Platform;
 using Engine.UI;
 using Game.Signals;
 using Game.Tests.Framework;
@@ -8,26 +7,18 @@ using Game.Tests.Framework;
 namespace Game.Tests.FlowStates;
 
 /// <summary>A headless run with the game's signal bus, a fresh game state and a captured log.</summary>
-internal sealed class FlowRuntime : IDisposable
+internal sealed class FlowRuntime : GameTestHarness
 {
-    private readonly QuietLog _log = new();
-    private readonly EngineTestRuntime _run;
-
     public FlowRuntime()
     {
         GameStateManager.Reset();
-        _run = new EngineTestRuntime();
         Container = ProjectContext.Instance.Container;
         SignalSystem.Initialize(Container);
     }
 
-    public EngineRuntime Runtime => _run.Runtime;
-
     public DiContainer Container { get; }
 
-    public IReadOnlyList<LogEntry> LogEntries => _log.Entries;
-
-    public void Frames(int count = 1) => _run.Step(count);
+    public void Frames(int count = 1) => Step(count);
 
     /// <summary>An injected top canvas with a blocker graphic.</summary>
     public (TopCanvas Top, Canvas Canvas, EmptyGraphic Blocker) CreateTopCanvas()
@@ -53,12 +44,5 @@ internal sealed class FlowRuntime : IDisposable
         view.State = state;
         Container.Inject(view);
         return view;
-    }
-
-    public void Dispose()
-    {
-        GameStateManager.Reset();
-        _run.Dispose();
-        _log.Dispose();
     }
 }

@@ -1,45 +1,10 @@
-using Engine;
 using Engine.Platform;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 
 /// <summary>A headless engine run with its own data folder and a quiet console, for one test.</summary>
-internal sealed class EngineTestRuntime : IDisposable
-{
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled;
-
-    /// <summary>Starts the run on <paramref name="backend"/> (a new one if none), after <paramref name="prepareData"/> has filled the data folder.</summary>
-    public EngineTestRuntime(HeadlessBackend? backend = null, Action<string>? prepareData = null)
-    {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-fw-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        prepareData?.Invoke(_dataDirectory);
-        _consoleWasEnabled = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        Backend = backend ?? new HeadlessBackend();
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory });
-    }
-
-    public HeadlessBackend Backend { get; }
-
-    public EngineRuntime Runtime { get; }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-}
+/// <param name="backend">The backend to run on; a new one when null.</param>
+/// <param name="prepareData">Fills the data folder before the run starts.</param>
+internal sealed class EngineTestRuntime(HeadlessBackend? backend = null, Action<string>? prepareData = null)
+    : GameTestHarness(new HarnessOptions { Backend = backend, PrepareData = prepareData, FolderLabel = "fw" });

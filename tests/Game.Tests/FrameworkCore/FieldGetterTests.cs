@@ -141,6 +141,7 @@ public sealed class FieldGetterTests
     public void AValueThatCannotBeStored_IsLoggedWithTheFieldAndObject()
     {
         using var rt = new CoreRuntime();
+        using var intended = EngineRuntime.Current.ExpectExceptions<ArgumentException>();
         var probe = BuildHolder();
         var field = typeof(FieldProbe).GetField(nameof(FieldProbe.holder))!;
 

@@ -98,6 +98,7 @@ public sealed class TouchHandlerTests
     public void AFailingListener_EndsThatFramesDispatch_AndLaterFramesStillRun()
     {
         using var rt = new CoreRuntime();
+        using var intended = EngineRuntime.Current.ExpectExceptions("listener failed");
         var handler = TouchHandler.Instance;
         handler.OnTouchBeginEvent += _ => throw new InvalidOperationException("listener failed");
         var recorder = new TouchRecorder(handler);

@@ -4,6 +4,7 @@ using Game.Tests.Services;
 using LevelSystem;
 using LevelSystem.Data;
 using Newtonsoft.Json;
+using TestSupport;
 
 namespace Game.Tests.Levels;
 
@@ -13,16 +14,16 @@ namespace Game.Tests.Levels;
 /// </summary>
 internal sealed class CatalogueFixture : IDisposable
 {
+    private readonly TestFolder _root = new("levels");
     private ServicesRuntime? _runtime;
 
     public CatalogueFixture()
     {
-        Root = Path.Combine(Path.GetTempPath(), "slotwise-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "Config"));
         LevelSystemHooks.Clear();
     }
 
-    public string Root { get; }
+    public string Root => _root.Path;
 
     public LogCapture Logs => (_runtime ?? throw new InvalidOperationException("Not started.")).Logs;
 
@@ -66,13 +67,13 @@ internal sealed class CatalogueFixture : IDisposable
     public void Dispose()
     {
         LevelSystemHooks.Clear();
-        _runtime?.Dispose();
         try
         {
-            Directory.Delete(Root, true);
+            _runtime?.Dispose();
         }
-        catch (IOException)
+        finally
         {
+            _root.Dispose();
         }
     }
 }

@@ -1,18 +1,16 @@
 using Engine;
 using Game.Tests.Framework;
 using LevelSystem;
+using TestSupport;
 
 namespace Game.Tests.Levels;
 
 /// <summary>The editor-side writers: where one-design files go, and that a custom design never overwrites another.</summary>
 public sealed class LevelWriterTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "slotwise-writer-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder _folder = new("writer", create: false);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void One_design_files_are_named_by_mode_city_and_id_and_read_back()
@@ -22,18 +20,18 @@ public sealed class LevelWriterTests : IDisposable
 
         string[] paths =
         [
-            LevelSystemConverter.WriteLevel(normal, _folder),
-            LevelSystemConverter.WriteAutoLevel(normal, _folder),
-            LevelSystemConverter.WriteCustom(normal, _folder)!,
-            LevelSystemConverter.WriteLevel(country, _folder),
-            LevelSystemConverter.WriteAutoLevel(country, _folder),
-            LevelSystemConverter.WriteCustom(country, _folder)!,
+            LevelSystemConverter.WriteLevel(normal, _folder.Path),
+            LevelSystemConverter.WriteAutoLevel(normal, _folder.Path),
+            LevelSystemConverter.WriteCustom(normal, _folder.Path)!,
+            LevelSystemConverter.WriteLevel(country, _folder.Path),
+            LevelSystemConverter.WriteAutoLevel(country, _folder.Path),
+            LevelSystemConverter.WriteCustom(country, _folder.Path)!,
         ];
 
         Assert.Equal(
         [
-            $"{_folder}/LevelFiles/Boss/Level_7.json", $"{_folder}/LevelFiles/AutoLevel/Boss_Level_7.json", $"{_folder}/LevelFiles/Custom/Boss_Level_7.json",
-            $"{_folder}/LevelFiles/Country/Rome_Level_3.json", $"{_folder}/LevelFiles/AutoLevel/Country_Rome_Level_3.json", $"{_folder}/LevelFiles/Custom/Country_Rome_Level_3.json",
+            $"{_folder.Path}/LevelFiles/Boss/Level_7.json", $"{_folder.Path}/LevelFiles/AutoLevel/Boss_Level_7.json", $"{_folder.Path}/LevelFiles/Custom/Boss_Level_7.json",
+            $"{_folder.Path}/LevelFiles/Country/Rome_Level_3.json", $"{_folder.Path}/LevelFiles/AutoLevel/Country_Rome_Level_3.json", $"{_folder.Path}/LevelFiles/Custom/Country_Rome_Level_3.json",
         ], paths);
         var back = LevelSystemConverter.ReadSingleLevelSystemData(File.ReadAllText(paths[3]))!;
         Assert.Equal((3, LevelType.Country, CountryLevelsType.Rome), (back.DesignData.LevelID, back.DesignData.LevelType, back.DesignData.CountryLevelType));
@@ -47,8 +45,8 @@ public sealed class LevelWriterTests : IDisposable
         var second = LevelSystemConverter.ConvertJsonData(PlaceholderLevels.Design(4, LevelType.Normal));
         second.CameraSettings = "12.000,0.000,20.000,-5.000,70.000,0.000,0.000";
 
-        var path = LevelSystemConverter.WriteCustom(first, _folder)!;
-        var refused = LevelSystemConverter.WriteCustom(second, _folder);
+        var path = LevelSystemConverter.WriteCustom(first, _folder.Path)!;
+        var refused = LevelSystemConverter.WriteCustom(second, _folder.Path);
 
         Assert.Null(refused);
         Assert.Equal(LevelSystemConverter.ToJson(first), File.ReadAllText(path));

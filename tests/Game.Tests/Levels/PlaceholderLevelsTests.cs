@@ -1,4 +1,5 @@
 using LevelSystem;
+using TestSupport;
 
 namespace Game.Tests.Levels;
 
@@ -13,9 +14,9 @@ public sealed class PlaceholderLevelsTests
     [Fact]
     public void Placeholders_read_back_as_designed_and_are_written_where_asked()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "slotwise-placeholders-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var placeholders = new TestFolder("placeholders", create: false))
         {
+            var folder = placeholders.Path;
             PlaceholderLevels.Write(folder);
             foreach (var (type, designs) in PlaceholderLevels.Designs())
             {
@@ -24,10 +25,6 @@ public sealed class PlaceholderLevelsTests
                 Assert.Equal(designs.Select(Json), read.Select(Json));
                 Assert.All(read.SelectMany(d => d.PuzzlePieceDatas), p => Assert.InRange(BoardFootprints.PathLength(p), 2.5f, 6f));
             }
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
         }
 
         var target = Environment.GetEnvironmentVariable(WriteVariable);

@@ -154,6 +154,7 @@ public sealed class LevelBuildTests
     public void A_piece_without_path_points_ends_the_build_there_with_a_logged_failure_not_a_throw()
     {
         using var fx = new LoaderFixture();
+        using var intended = EngineRuntime.Current.ExpectExceptions("has no path points");
         var design = LoaderFixture.Design(1, 0, 0, 0);
         design.PuzzlePieceDatas[1].Paths = [];
 

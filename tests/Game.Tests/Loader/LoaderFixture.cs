@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Splines;
 using Game.Tests.Board;
+using Game.Tests.Framework;
 using LevelSystem;
 using LevelSystem.Data;
 
@@ -14,21 +14,12 @@ namespace Game.Tests.Loader;
 /// A headless run with the piece and level templates, a main camera and the hub's level events counted, on which
 /// a test builds small designs written in code.
 /// </summary>
-internal sealed class LoaderFixture : IDisposable
+internal sealed class LoaderFixture : GameTestHarness
 {
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
     private readonly List<(MavoEventHook Hook, Action Listener)> _hooks = [];
 
-    public LoaderFixture()
+    public LoaderFixture() : base(new TestSupport.HarnessOptions { FolderLabel = "loader" })
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-loader-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        Log.ConsoleEnabled = false;
-        Logs = Log.Capture();
-        Backend = new HeadlessBackend();
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory });
-
         BoardFlow.Reset();
         BoardFlow.CurrentState = GameState.Level;
         LevelFlow.Reset();
@@ -53,12 +44,6 @@ internal sealed class LoaderFixture : IDisposable
         Count(new MavoEventHook(() => LevelFlow.IsMultiStoreyLevelPassed, e => LevelFlow.IsMultiStoreyLevelPassed = e), "storeyPassed");
         LevelFlow.LevelComplete = () => Raised["complete"] = this["complete"] + 1;
     }
-
-    public HeadlessBackend Backend { get; }
-
-    public EngineRuntime Runtime { get; }
-
-    public LogCapture Logs { get; }
 
     public Camera Camera { get; }
 
@@ -120,28 +105,9 @@ internal sealed class LoaderFixture : IDisposable
         return so;
     });
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
-
-    public void Dispose()
+    protected override void OnDisposing()
     {
         foreach (var (hook, listener) in _hooks) hook.Set(hook.Get() - listener);
-        Runtime.Dispose();
-        Logs.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        BoardFlow.Reset();
-        BoardSound.Reset();
-        LevelFlow.Reset();
-        LevelSystemHooks.LevelLoader = null;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     private void Count(MavoEventHook hook, string name)

@@ -1,9 +1,10 @@
 using Engine;
-using Engine.Platform;
 using Game.Controllers;
 using Game.Installers;
 using Game.Store;
+using Game.Tests.Framework;
 using Helpers.Spawner;
+using TestSupport;
 
 namespace Game.Tests.Monetization;
 
@@ -17,21 +18,19 @@ public sealed class GameSceneStoreStartTests
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.Path);
         if (damage == "damaged record") File.WriteAllText(Path.Combine(folder.Path, LocalTestStore.RecordFileName), "{\"transactions\": null}");
-        var consoleWasEnabled = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        using var logs = Log.Capture();
         GameInstaller.MainContainer = null;
         try
         {
-            using var rt = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions
+            using var rt = new GameTestHarness(new HarnessOptions
             {
                 DataDirectory = folder.Path,
                 StartupAssemblies = [typeof(GameContent).Assembly],
             });
+            var logs = rt.Logs;
             if (damage == "throwing store") InAppManager.Store = new ThrowingStore();
             GameContent.Register();
-            rt.Start(GameContent.FirstScene);
-            for (var i = 0; i < 600 && GameInstaller.MainContainer is null; i++) rt.RunFrame();
+            rt.Runtime.Start(GameContent.FirstScene);
+            rt.StepUntil(() => GameInstaller.MainContainer is not null);
 
             var container = GameInstaller.MainContainer;
             Assert.NotNull(container);
@@ -55,7 +54,6 @@ public sealed class GameSceneStoreStartTests
         finally
         {
             GameInstaller.MainContainer = null;
-            Log.ConsoleEnabled = consoleWasEnabled;
         }
     }
 }

@@ -1,9 +1,14 @@
+using TestSupport;
+
 namespace Game.Tests.Monetization;
 
 /// <summary>A data folder shared by several runs of one test.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "slotwise-store-" + Guid.NewGuid().ToString("N"));
+    // Left for the first run to make, as the game finds a new player's folder.
+    private readonly TestFolder _folder = new("store", create: false);
 
-    public void Dispose() => MonetizationRun.DeleteFolder(Path);
+    public string Path => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Network;
+using TestSupport;
 
 namespace Game.Tests.PlatformServices;
 
@@ -8,7 +9,8 @@ public sealed class DeviceIdTests
     [Fact]
     public void The_id_is_made_once_and_read_back_in_later_runs()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "slotwise-device-" + Guid.NewGuid().ToString("N"));
+        using var data = new TestFolder("device", create: false);
+        var folder = data.Path;
         string first;
         using (new PlatformRuntime(folder))
         {

@@ -1,29 +1,21 @@
+using Engine.Platform;
 using Engine;
 using Engine.DI;
-using Engine.Platform;
 using Game.Assets.Popups;
 using Game.PopupSystem;
 using Game.Signals;
+using Game.Tests.Framework;
+using TestSupport;
 
 namespace Game.Tests.Popups;
 
 /// <summary>A headless game scene holding the popup host with every popup, a settable game state and the signal bus.</summary>
-internal sealed class PopupRuntime : IDisposable
+internal sealed class PopupRuntime : GameTestHarness
 {
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled;
-    private readonly LogCapture _log;
-
     /// <param name="backend">The headless screen to run on; a 540 × 960 one when none.</param>
     public PopupRuntime(GameState initialState = GameState.Level, HeadlessBackend? backend = null)
+        : base(new HarnessOptions { FolderLabel = "popups", Backend = backend })
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-popups-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        _consoleWasEnabled = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        _log = Log.Capture();
-        Backend = backend ?? new HeadlessBackend();
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory });
         SignalSystem.Initialize(ProjectContext.Instance.Container);
 
         GameStateManager.Reset();
@@ -34,13 +26,7 @@ internal sealed class PopupRuntime : IDisposable
         Step(2);
     }
 
-    public HeadlessBackend Backend { get; }
-
-    public EngineRuntime Runtime { get; }
-
     public PopupController Controller { get; }
-
-    public IReadOnlyList<LogEntry> LogEntries => _log.Entries;
 
     public Engine.UI.Image Dimmer => Controller.Dimmer!;
 
@@ -55,26 +41,5 @@ internal sealed class PopupRuntime : IDisposable
         GameStateManager.ChangeState(state);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
-
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Backend.StepSeconds));
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        SignalSystem.SignalBus = null;
-        GameStateManager.Reset();
-        _log.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
 }

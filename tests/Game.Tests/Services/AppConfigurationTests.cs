@@ -1,31 +1,23 @@
 using Engine;
 using Game.Configs;
 using Newtonsoft.Json.Linq;
+using TestSupport;
 
 namespace Game.Tests.Services;
 
 /// <summary>The app configuration, the build record and the remote interstitial interval.</summary>
 public sealed class AppConfigurationTests : IDisposable
 {
-    private readonly string _resources = Path.Combine(Path.GetTempPath(), "slotwise-resources-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder _resources = new("resources");
 
     public AppConfigurationTests()
     {
-        Directory.CreateDirectory(Path.Combine(_resources, "Config"));
+        Directory.CreateDirectory(Path.Combine(_resources.Path, "Config"));
         WriteResource("Config/config", "{\"version\": \"production\", \"inter_timer\": 12}");
         WriteResource("Config/config_development", "{\"version\": \"development\", \"inter_timer\": 12}");
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_resources, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _resources.Dispose();
 
     [Theory]
     [InlineData("3", "production")]
@@ -35,7 +27,7 @@ public sealed class AppConfigurationTests : IDisposable
     public void The_build_environment_picks_the_app_configuration(string environment, string expected)
     {
         WriteResource("BuildInfo", $"{{\"version\": \"2.3\", \"build_number\": 41, \"build_environment\": {environment}}}");
-        using var run = new ServicesRuntime(resourceRoot: _resources);
+        using var run = new ServicesRuntime(resourceRoot: _resources.Path);
         var manager = new GameConfigManager();
 
         manager.OnInitialize();
@@ -54,7 +46,7 @@ public sealed class AppConfigurationTests : IDisposable
     public void The_remote_interstitial_interval_replaces_the_file_and_never_becomes_0(string? remote, int expected)
     {
         var file = remote is null ? null : $"{{\"inter_timer\": {remote}}}";
-        using var run = new ServicesRuntime(file, _resources);
+        using var run = new ServicesRuntime(file, _resources.Path);
         var manager = new GameConfigManager();
 
         manager.OnInitialize();
@@ -65,7 +57,7 @@ public sealed class AppConfigurationTests : IDisposable
     [Fact]
     public void The_loaded_callbacks_run_once_the_configuration_is_complete()
     {
-        using var run = new ServicesRuntime(resourceRoot: _resources);
+        using var run = new ServicesRuntime(resourceRoot: _resources.Path);
         var manager = new GameConfigManager();
         var seen = new List<bool>();
         manager.OnConfigLoaded.Add(() => seen.Add(manager.IsInitialized && manager.GetConfig().InterTimer == 30));
@@ -78,8 +70,8 @@ public sealed class AppConfigurationTests : IDisposable
     [Fact]
     public void A_missing_app_configuration_leaves_its_defaults_with_a_warning()
     {
-        File.Delete(Path.Combine(_resources, "Config", "config_development.json"));
-        using var run = new ServicesRuntime(resourceRoot: _resources);
+        File.Delete(Path.Combine(_resources.Path, "Config", "config_development.json"));
+        using var run = new ServicesRuntime(resourceRoot: _resources.Path);
         var manager = new GameConfigManager();
 
         manager.OnInitialize();
@@ -96,7 +88,7 @@ public sealed class AppConfigurationTests : IDisposable
     public void Without_a_readable_build_record_the_build_is_a_local_one_of_the_app_version(string? text)
     {
         if (text is not null) WriteResource("BuildInfo", text);
-        using var run = new ServicesRuntime(resourceRoot: _resources, version: "3.1.4");
+        using var run = new ServicesRuntime(resourceRoot: _resources.Path, version: "3.1.4");
 
         Assert.Equal("v3.1.4 #1 - Local", BuildInfo.Current.ToString());
         Assert.Same(BuildInfo.Current, BuildInfo.Current);
@@ -116,5 +108,5 @@ public sealed class AppConfigurationTests : IDisposable
         Assert.Empty(run.Logs.OfSeverity(LogSeverity.Warning));
     }
 
-    private void WriteResource(string path, string text) => File.WriteAllText(Path.Combine(_resources, path + ".json"), text);
+    private void WriteResource(string path, string text) => File.WriteAllText(Path.Combine(_resources.Path, path + ".json"), text);
 }

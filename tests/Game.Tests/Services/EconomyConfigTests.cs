@@ -1,26 +1,18 @@
 using Engine;
 using Game.Configs;
 using Newtonsoft.Json;
+using TestSupport;
 
 namespace Game.Tests.Services;
 
 /// <summary>The league, booster and showroom records: read from the shipped texts, or their defaults when a text cannot be used.</summary>
 public sealed class EconomyConfigTests : IDisposable
 {
-    private readonly string _resources = Path.Combine(Path.GetTempPath(), "slotwise-resources-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder _resources = new("resources");
 
-    public EconomyConfigTests() => Directory.CreateDirectory(Path.Combine(_resources, "Config"));
+    public EconomyConfigTests() => Directory.CreateDirectory(Path.Combine(_resources.Path, "Config"));
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_resources, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _resources.Dispose();
 
     public static TheoryData<string, object> ShippedRecords => new()
     {
@@ -98,8 +90,8 @@ public sealed class EconomyConfigTests : IDisposable
     [InlineData(PartialCarConfigData.Key, "{\"partial_car_config\": []} {}", ShowroomDefaults)]
     public void A_missing_or_unreadable_text_gives_the_whole_record_its_defaults_with_one_warning(string key, string? text, string defaults)
     {
-        if (text is not null) File.WriteAllText(Path.Combine(_resources, "Config", key + ".json"), text);
-        using var run = new ServicesRuntime(resourceRoot: _resources);
+        if (text is not null) File.WriteAllText(Path.Combine(_resources.Path, "Config", key + ".json"), text);
+        using var run = new ServicesRuntime(resourceRoot: _resources.Path);
 
         var loaded = Load(key);
 
@@ -112,10 +104,10 @@ public sealed class EconomyConfigTests : IDisposable
     [Fact]
     public void A_partial_text_keeps_every_default_it_omits()
     {
-        File.WriteAllText(Path.Combine(_resources, "Config", BoosterConfig.Key + ".json"),
+        File.WriteAllText(Path.Combine(_resources.Path, "Config", BoosterConfig.Key + ".json"),
             "{\"booster_data\": [{\"booster_type\": \"Turbo\", \"start_value\": 5}, {\"booster_type\": 3}]}");
-        File.WriteAllText(Path.Combine(_resources, "Config", RankConfig.Key + ".json"), "{\"other_point_range\": {\"y\": 140}}");
-        using var run = new ServicesRuntime(resourceRoot: _resources);
+        File.WriteAllText(Path.Combine(_resources.Path, "Config", RankConfig.Key + ".json"), "{\"other_point_range\": {\"y\": 140}}");
+        using var run = new ServicesRuntime(resourceRoot: _resources.Path);
 
         var boosters = BoosterConfig.LoadConfig();
         var rank = RankConfig.LoadConfig();

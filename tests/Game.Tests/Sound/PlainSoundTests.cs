@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Audio;
 using Game.Sound;
+using TestSupport;
 
 namespace Game.Tests.Sound;
 
@@ -10,31 +11,25 @@ public sealed class PlainSoundTests
     [Fact]
     public void A_wav_file_in_the_folder_loads_as_mono_and_plays_on_its_own_channel()
     {
-        var root = Path.Combine(Path.GetTempPath(), "slotwise-sound-res-" + Guid.NewGuid().ToString("N"));
+        using var resources = new TestFolder("sound-res");
+        var root = resources.Path;
         Directory.CreateDirectory(Path.Combine(root, SoundFacade.StreamingAssetsFolder));
-        try
-        {
-            File.WriteAllBytes(Path.Combine(root, SoundFacade.StreamingAssetsFolder, "ding.wav"), Wav(channels: 2, rate: 8000, [16384, -16384, 32767, 32767]));
-            File.WriteAllBytes(Path.Combine(root, "outside.wav"), Wav(channels: 1, rate: 8000, [1000]));
-            using var run = new SoundRuntime(resourceRoot: root);
+        File.WriteAllBytes(Path.Combine(root, SoundFacade.StreamingAssetsFolder, "ding.wav"), Wav(channels: 2, rate: 8000, [16384, -16384, 32767, 32767]));
+        File.WriteAllBytes(Path.Combine(root, "outside.wav"), Wav(channels: 1, rate: 8000, [1000]));
+        using var run = new SoundRuntime(resourceRoot: root);
 
-            Assert.True(SoundFacade.TryGetSound("ding.wav", out var ding));
-            Assert.Equal(8000, ding.SampleRate);
-            Assert.Equal(2, ding.Samples.Length);
-            Assert.Equal(0f, ding.Samples[0], 4);
-            Assert.Equal(1f, ding.Samples[1], 3);
-            Assert.True(SoundFacade.TryPlaySound("ding.wav"));
-            Assert.Single(run.VoicesOf("ding"));
+        Assert.True(SoundFacade.TryGetSound("ding.wav", out var ding));
+        Assert.Equal(8000, ding.SampleRate);
+        Assert.Equal(2, ding.Samples.Length);
+        Assert.Equal(0f, ding.Samples[0], 4);
+        Assert.Equal(1f, ding.Samples[1], 3);
+        Assert.True(SoundFacade.TryPlaySound("ding.wav"));
+        Assert.Single(run.VoicesOf("ding"));
 
-            Assert.False(SoundFacade.TryGetSound("../outside.wav", out _));
-            Assert.False(SoundFacade.TryGetSound("missing.wav", out _));
-            Assert.True(SoundFacade.TryGetSound("crash", out var crash));
-            Assert.Equal("crash", crash.Name);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        Assert.False(SoundFacade.TryGetSound("../outside.wav", out _));
+        Assert.False(SoundFacade.TryGetSound("missing.wav", out _));
+        Assert.True(SoundFacade.TryGetSound("crash", out var crash));
+        Assert.Equal("crash", crash.Name);
     }
 
     public static TheoryData<byte[]> Malformed => new()

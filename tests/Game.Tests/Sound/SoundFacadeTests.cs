@@ -22,6 +22,7 @@ public sealed class SoundFacadeTests
     public void A_request_without_a_name_is_invalid_logged_and_fires_nothing(string? name)
     {
         using var run = new SoundRuntime();
+        using var intended = EngineRuntime.Current.ExpectExceptions(SfxRequest.EmptyNameMessage);
         var request = new SfxRequest(name);
         Assert.False(request.IsValid);
         Assert.Equal(1, run.CountOf(LogSeverity.Exception, SfxRequest.EmptyNameMessage));

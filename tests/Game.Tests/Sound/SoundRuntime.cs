@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Audio;
-using Engine.Platform;
 using Game.Assets.Sounds;
 using Game.Sound;
+using Game.Tests.Framework;
+using TestSupport;
 
 namespace Game.Tests.Sound;
 
@@ -11,30 +12,16 @@ namespace Game.Tests.Sound;
 /// A headless run for sound tests: the silent device to read back what would play, the log captured, and
 /// optionally the game's banks loaded with the facade up and every sample made.
 /// </summary>
-internal sealed class SoundRuntime : IDisposable
+internal sealed class SoundRuntime : GameTestHarness
 {
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
-    private readonly string _dataDirectory;
-
     public SoundRuntime(bool startSound = true, string? resourceRoot = null)
+        : base(new HarnessOptions { ResourceRoot = resourceRoot, FolderLabel = "sound" })
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-sound-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        Log.ConsoleEnabled = false;
-        Logs = Log.Capture();
-        Backend = new HeadlessBackend();
-        Runtime = EngineRuntime.Create(Backend, new RuntimeOptions { DataDirectory = _dataDirectory, ResourceRoot = resourceRoot });
         if (!startSound) return;
         SoundFacade.StartLoadingBanks(GameSoundBank.BankNames);
         SoundFacade.Initialize();
         WaitUntilReady();
     }
-
-    public HeadlessBackend Backend { get; }
-
-    public EngineRuntime Runtime { get; }
-
-    public LogCapture Logs { get; }
 
     /// <summary>A run with only the test bank loaded, samples made at once.</summary>
     public static SoundRuntime WithTestBank()
@@ -54,11 +41,6 @@ internal sealed class SoundRuntime : IDisposable
     public SilentAudioDevice Device => (SilentAudioDevice)Backend.Audio;
 
     public SoundSystem Studio => SoundSystem.Current;
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
 
     /// <summary>Runs frames until this much time has passed (60 frames a second, real and game time alike at scale 1).</summary>
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds * 60 - 1e-9));
@@ -88,22 +70,5 @@ internal sealed class SoundRuntime : IDisposable
     {
         instance.GetPlaybackState(out var state);
         return state;
-    }
-
-    public int CountOf(LogSeverity severity, string text) =>
-        Logs.Entries.Count(e => e.Severity == severity && e.Message.Contains(text, StringComparison.Ordinal));
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        Logs.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Splines;
+using Game.Tests.Framework;
 using LevelSystem;
 using Theme = Game.ThemeManager.Themes;
 
@@ -12,18 +12,10 @@ namespace Game.Tests.Themes;
 /// A headless run for the themes: a theme manager with small test packs (plain named templates) and a couple of
 /// environments, an in-memory progress record, and cars built from the board's piece template on short paths.
 /// </summary>
-internal sealed class ThemesFixture : IDisposable
+internal sealed class ThemesFixture : GameTestHarness
 {
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
-
-    public ThemesFixture()
+    public ThemesFixture() : base(new TestSupport.HarnessOptions { FolderLabel = "themes" })
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-themes-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        Log.ConsoleEnabled = false;
-        Logs = Log.Capture();
-        Runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDirectory });
         Progress = new InMemoryThemeProgress();
         ThemeProgress.Record = Progress;
         BoardFlow.Reset();
@@ -31,10 +23,6 @@ internal sealed class ThemesFixture : IDisposable
         GameLayers.Define();
         PuzzlePiecePrefab.Register();
     }
-
-    public EngineRuntime Runtime { get; }
-
-    public LogCapture Logs { get; }
 
     public InMemoryThemeProgress Progress { get; }
 
@@ -73,30 +61,6 @@ internal sealed class ThemesFixture : IDisposable
         piece.Path.Rebuild();
         piece.Car.LevelPrepare();
         return piece.Car;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame();
-    }
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        Logs.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        BoardFlow.Reset();
-        LevelFlow.Reset();
-        GameConstants.ParkingSpotTheme.Value = Theme.Default;
-        GameConstants.ParkingLineTheme.Value = Theme.Default;
-        GameConstants.HasAds.Value = false;
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     private static ThemeManager.VehiclePack Pack(Theme theme, int models)

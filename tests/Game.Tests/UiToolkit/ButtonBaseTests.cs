@@ -91,6 +91,7 @@ public sealed class ButtonBaseTests
     public void The_input_block_is_released_when_a_click_listener_throws()
     {
         using var ui = new UiRuntime();
+        using var intended = EngineRuntime.Current.ExpectExceptions("listener failed");
         var button = ui.Button<ButtonBase>(bounce: true);
         button.OnClickEvent += () => throw new InvalidOperationException("listener failed");
 

@@ -1,6 +1,6 @@
+using Engine.Platform;
 using Engine;
 using Engine.DI;
-using Engine.Platform;
 using Game.Ads;
 using Game.Analytics;
 using Game.Assets.Screens;
@@ -11,6 +11,7 @@ using Game.UI;
 using LevelSystem;
 using LevelSystem.Data;
 using Newtonsoft.Json.Linq;
+using TestSupport;
 
 namespace Game.Tests.Views;
 
@@ -18,26 +19,22 @@ namespace Game.Tests.Views;
 /// A headless run with the game's state screens built and injected, a fresh progress record, the game
 /// configuration overridden as the test asks, analytics recorded and the level under play set by the test.
 /// </summary>
-internal sealed class ViewsRuntime : IDisposable
+internal sealed class ViewsRuntime : GameTestHarness
 {
-    private readonly QuietLog _log = new();
-    private readonly EngineTestRuntime _run;
-    private string _dataDirectory = string.Empty;
-
     /// <param name="backend">The headless screen to run on (its size, dpi, safe area); a 540 × 960 one when none.</param>
-    public ViewsRuntime(object? gameConfig = null, HeadlessBackend? backend = null)
+    public ViewsRuntime(object? gameConfig = null, HeadlessBackend? backend = null) : base(new HarnessOptions
+    {
+        FolderLabel = "views",
+        Backend = backend,
+        PrepareData = dir => File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName),
+            new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) }.ToString()),
+    })
     {
         GameStateManager.Reset();
         ViewSeams.Reset();
         foreach (var e in new[] { GameConstants.OnHit, GameConstants.OnOutOfMove, GameConstants.OnTimesUp, GameConstants.OnSecondChancePurchased,
                      GameConstants.OnExtraTimePurchased, GameConstants.StopAll, GameConstants.ResumeAll, GameConstants.OnFirstMoveInvokeOnce })
             e.Clear();
-        var remote = new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) };
-        _run = new EngineTestRuntime(backend, prepareData: dir =>
-        {
-            _dataDirectory = dir;
-            File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), remote.ToString());
-        });
         AnalyticsManager.Service = Analytics;
         Game.Signals.SignalSystem.Initialize(ProjectContext.Instance.Container);
         Game.Signals.SignalSystem.SignalBus!.Subscribe<Game.Signals.Utils.ShowPopupRequestSignal>(s => Popups.Add(s.PopupRequest.Type));
@@ -54,10 +51,6 @@ internal sealed class ViewsRuntime : IDisposable
         Frames(2);
     }
 
-    public HeadlessBackend Backend => _run.Backend;
-
-    public EngineRuntime Runtime => _run.Runtime;
-
     public GameScreenSet Screens { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
@@ -65,20 +58,18 @@ internal sealed class ViewsRuntime : IDisposable
     /// <summary>Rewarded tickets: with one, a rewarded ad pays at once; without, it fails (no ad network in tests).</summary>
     public TestWallet Wallet { get; } = new();
 
-    public IReadOnlyList<LogEntry> LogEntries => _log.Entries;
-
     /// <summary>The popups requested, in order.</summary>
     public List<PopupType> Popups { get; } = [];
 
     public static UserProgress Progress => UserDataManager.Progress;
 
-    public void Frames(int count = 1) => _run.Step(count);
+    public void Frames(int count = 1) => Step(count);
 
     /// <summary>Ends the run as closing the window does, and reads back the progress it saved.</summary>
     public JObject CloseAndReadSave()
     {
         Runtime.Shutdown();
-        var saved = new Helpers.SaveSystem.PrefsManager(_dataDirectory).LoadUserDataText();
+        var saved = new Helpers.SaveSystem.PrefsManager(DataDirectory).LoadUserDataText();
         Assert.True(saved.IsLoaded);
         return JObject.Parse(saved.Value!);
     }
@@ -112,14 +103,6 @@ internal sealed class ViewsRuntime : IDisposable
 
     /// <summary>A tap that reached the button: its click event, as the button raises it after its pulse.</summary>
     public static void Tap(Component screen, string name) => Button(screen, name).OnClickEvent.SafeInvoke();
-
-    public void Dispose()
-    {
-        GameStateManager.Reset();
-        ViewSeams.Reset();
-        _run.Dispose();
-        _log.Dispose();
-    }
 
     /// <summary>A normal level whose board is a bare level object holding the given number of cars.</summary>
     internal sealed class BoardLevelData : NormalLevelData

@@ -1,5 +1,6 @@
 using LevelTool.Commands;
 using Newtonsoft.Json.Linq;
+using TestSupport;
 
 namespace LevelTool.Tests.Generation;
 
@@ -32,24 +33,18 @@ public class CommandLineTests
     [Fact]
     public void VerifyNamesADesignItsBudgetCannotCoverAndFails()
     {
-        var copy = Path.Combine(Path.GetTempPath(), "leveltool-verify-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            CopyFolder(RepoPaths.FindResources()!, copy);
-            var info = Path.Combine(copy, "Config", "level_info_config.json");
-            var record = JObject.Parse(File.ReadAllText(info));
-            record["level_info"]!.Single(r => (int)r["level_design_id"]! == 3)["move_count"] = 1;
-            File.WriteAllText(info, record.ToString());
+        using var folder = new TestFolder("leveltool-verify", create: false);
+        var copy = folder.Path;
+        CopyFolder(RepoPaths.FindResources()!, copy);
+        var info = Path.Combine(copy, "Config", "level_info_config.json");
+        var record = JObject.Parse(File.ReadAllText(info));
+        record["level_info"]!.Single(r => (int)r["level_design_id"]! == 3)["move_count"] = 1;
+        File.WriteAllText(info, record.ToString());
 
-            var error = new StringWriter();
-            Assert.Equal(1, Program.Run(["verify", "--resources", copy], new StringWriter(), error));
-            Assert.Contains("FAILED Normal 3:", error.ToString());
-            Assert.DoesNotContain("Normal 4:", error.ToString());
-        }
-        finally
-        {
-            Directory.Delete(copy, true);
-        }
+        var error = new StringWriter();
+        Assert.Equal(1, Program.Run(["verify", "--resources", copy], new StringWriter(), error));
+        Assert.Contains("FAILED Normal 3:", error.ToString());
+        Assert.DoesNotContain("Normal 4:", error.ToString());
     }
 
     [Fact]

@@ -9,8 +9,10 @@ using Game.Assets.Scenes;
 using Game.Assets.Screens;
 using Game.Controllers;
 using Game.Signals;
+using Game.Tests.Framework;
 using LevelSystem;
 using LevelTool.Solving;
+using TestSupport;
 
 namespace LevelTool.Tests.Replay;
 
@@ -36,11 +38,7 @@ internal sealed class ReplayBoard : IDisposable
     /// <summary>Frames after the last move in which the completion has to come, and then stay single.</summary>
     private const int CompletionFrames = 30;
 
-    private readonly string _dataDirectory;
-    private readonly bool _consoleWasEnabled = Log.ConsoleEnabled;
-    private readonly HeadlessBackend _backend;
-    private readonly EngineRuntime _runtime;
-    private readonly LogCapture _logs;
+    private readonly GameTestHarness _harness;
     private readonly SelectionController _selection;
     private readonly Camera _camera;
     private readonly ThemeManager _themes;
@@ -59,18 +57,14 @@ internal sealed class ReplayBoard : IDisposable
 
     public ReplayBoard(double stepSeconds)
     {
-        _dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-replay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataDirectory);
-        Log.ConsoleEnabled = false;
-        _logs = Log.Capture();
-        _backend = new HeadlessBackend { StepSeconds = stepSeconds };
-        _runtime = EngineRuntime.Create(_backend, new RuntimeOptions
+        _harness = new GameTestHarness(new HarnessOptions
         {
-            DataDirectory = _dataDirectory,
+            Backend = new HeadlessBackend { StepSeconds = stepSeconds },
+            FolderLabel = "replay",
             Seed = 1,
             StartupAssemblies = [typeof(Car).Assembly],
         });
-        _runtime.Start();
+        _harness.Runtime.Start();
 
         BoardFlow.Reset();
         LevelFlow.Reset();
@@ -150,7 +144,7 @@ internal sealed class ReplayBoard : IDisposable
             _themes.ReturnAll();
             data.DestroyInstance();
             LevelFlow.CurrentLevelData = null;
-            _runtime.RunFrame();
+            _harness.Runtime.RunFrame();
         }
     }
 
@@ -176,9 +170,9 @@ internal sealed class ReplayBoard : IDisposable
             if (failure is not null) return failure;
         }
 
-        for (var i = 0; i < CompletionFrames && _completions == 0; i++) _runtime.RunFrame();
+        for (var i = 0; i < CompletionFrames && _completions == 0; i++) _harness.Runtime.RunFrame();
         var playSeconds = Time.GameTime - start;
-        for (var i = 0; i < CompletionFrames; i++) _runtime.RunFrame();
+        for (var i = 0; i < CompletionFrames; i++) _harness.Runtime.RunFrame();
         if (_hits > 0) return $"after the last tap: crashed into a {_hitKind}";
         if (_completions == 0)
         {
@@ -207,19 +201,7 @@ internal sealed class ReplayBoard : IDisposable
         GameConstants.OnLevelPassed -= _onPassed;
         LevelFlow.IsMultiStoreyLevelPassed -= _onStoreyPassed;
         _selection.Dispose();
-        _runtime.Dispose();
-        _logs.Dispose();
-        Log.ConsoleEnabled = _consoleWasEnabled;
-        BoardFlow.Reset();
-        LevelFlow.Reset();
-        LevelSystemHooks.Clear();
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
+        _harness.Dispose();
     }
 
     private string? TapPiece(int tap, int piece)
@@ -248,9 +230,9 @@ internal sealed class ReplayBoard : IDisposable
 
         var before = _selections;
         var moving = Level.Cars.Select(c => c.IsMoving).ToArray();
-        _backend.Tap(new Vector2(screen.X, screen.Y));
-        _runtime.RunFrame();
-        _runtime.RunFrame();
+        _harness.Backend.Tap(new Vector2(screen.X, screen.Y));
+        _harness.Runtime.RunFrame();
+        _harness.Runtime.RunFrame();
         if (_selections == before)
         {
             if (_outOfMoves > 0) return $"{what}: no move was left";
@@ -267,7 +249,7 @@ internal sealed class ReplayBoard : IDisposable
         return null;
     }
 
-    private IEnumerable<LogEntry> Errors() => _logs.Entries.Where(e => e.Severity is LogSeverity.Error or LogSeverity.Exception);
+    private IEnumerable<LogEntry> Errors() => _harness.Logs.Entries.Where(e => e.Severity is LogSeverity.Error or LogSeverity.Exception);
 
     private static string Where(Car car)
     {
@@ -290,7 +272,7 @@ internal sealed class ReplayBoard : IDisposable
         var limit = Time.GameTime + SettleLimitSeconds;
         do
         {
-            _runtime.RunFrame();
+            _harness.Runtime.RunFrame();
             if (_hits > 0) return true;
             if (watched is not null && watched.IsFollowerStop) _heldSeen = true;
         }
@@ -298,14 +280,14 @@ internal sealed class ReplayBoard : IDisposable
         if (!IsAtRest()) return false;
         // A player takes a moment before the next tap; what the board finishes a little later (a rope's cut) happens meanwhile.
         var pause = Time.GameTime + PlayerPauseSeconds;
-        while (Time.GameTime < pause && _hits == 0) _runtime.RunFrame();
+        while (Time.GameTime < pause && _hits == 0) _harness.Runtime.RunFrame();
         return IsAtRest();
     }
 
     private bool WaitUntil(Func<bool> condition)
     {
         var limit = Time.GameTime + SettleLimitSeconds;
-        while (!condition() && Time.GameTime < limit) _runtime.RunFrame();
+        while (!condition() && Time.GameTime < limit) _harness.Runtime.RunFrame();
         return condition();
     }
 

@@ -1,8 +1,8 @@
-using Engine;
-using Engine.Platform;
 using Game;
 using Game.Configs;
+using Game.Tests.Framework;
 using LevelSystem;
+using TestSupport;
 
 namespace LevelTool.Tests.Replay;
 
@@ -17,42 +17,24 @@ internal static class ShippedDesigns
 
     private static List<ReplayCase> Load()
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-replay-files-" + Guid.NewGuid().ToString("N"));
-        var consoleWasEnabled = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
         var city = CountryLevelsType.None;
-        try
+        using var runtime = new GameTestHarness(new HarnessOptions { FolderLabel = "replay-files" });
+        LevelSystemHooks.Clear();
+        LevelSystemHooks.CountryLevelType = () => city;
+        LevelDataManager.Initialize();
+        var cases = new List<ReplayCase>();
+        foreach (var mode in Modes)
         {
-            using var runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = dataDirectory });
-            LevelSystemHooks.Clear();
-            LevelSystemHooks.CountryLevelType = () => city;
-            LevelDataManager.Initialize();
-            var cases = new List<ReplayCase>();
-            foreach (var mode in Modes)
+            foreach (var config in LevelSystemConfig.Load(mode).Datas)
             {
-                foreach (var config in LevelSystemConfig.Load(mode).Datas)
-                {
-                    var design = LevelSystemConverter.ConvertPrefabData(config);
-                    city = design.DesignData.CountryLevelType;
-                    var id = design.DesignData.LevelID;
-                    int? budget = mode is LevelType.Bonus or LevelType.MultiStorey ? null : LevelDataManager.GetMoveCount(mode, id);
-                    var timer = mode is LevelType.MultiStorey ? TimeSpan.Zero : LevelDataManager.GetTimer(mode, id);
-                    cases.Add(new ReplayCase(mode, config, design, budget, timer));
-                }
-            }
-            return cases;
-        }
-        finally
-        {
-            LevelSystemHooks.Clear();
-            Log.ConsoleEnabled = consoleWasEnabled;
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
+                var design = LevelSystemConverter.ConvertPrefabData(config);
+                city = design.DesignData.CountryLevelType;
+                var id = design.DesignData.LevelID;
+                int? budget = mode is LevelType.Bonus or LevelType.MultiStorey ? null : LevelDataManager.GetMoveCount(mode, id);
+                var timer = mode is LevelType.MultiStorey ? TimeSpan.Zero : LevelDataManager.GetTimer(mode, id);
+                cases.Add(new ReplayCase(mode, config, design, budget, timer));
             }
         }
+        return cases;
     }
 }

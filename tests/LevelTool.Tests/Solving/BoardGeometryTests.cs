@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
-using Engine.Platform;
 using Game;
 using Game.Assets.Obstacles;
+using Game.Tests.Framework;
 using LevelSystem;
 using LevelSystem.Data;
 using LevelTool.Solving;
+using TestSupport;
 using static LevelTool.Tests.Solving.Boards;
 
 namespace LevelTool.Tests.Solving;
@@ -24,9 +25,7 @@ public class BoardGeometryTests
                 Paths = [At(0, 0), At(1, 3), At(4, 5), At(7, 5.5f)],
             }.WithBarrier(0.4f, open: true),
             Piece(At(-3, 0), At(-3, 6)));
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-geometry-" + Guid.NewGuid().ToString("N"));
-        using var runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = dataDirectory });
-        Log.ConsoleEnabled = false;
+        using var runtime = new GameTestHarness(new HarnessOptions { FolderLabel = "geometry" });
         GameLayers.Define();
         PuzzlePiecePrefab.Register();
         LevelPrefabTemplate.Register();
@@ -57,7 +56,7 @@ public class BoardGeometryTests
         Vector3[] points = [At(0, 0), At(0, 2), At(1, 3), At(3, 3), At(4, 2), At(4, -2)];
         var placement = new LevelSystemTransformData { Position = new Vector3(2f, 0f, 1f), Rotation = new Vector3(0f, 25f, 0f) };
         var sweep = BoardGeometry.Build(Design(new LevelSystemPuzzlePieceData { CarType = (int)type, Paths = points, PieceTransformData = placement })).Cars[0];
-        using var runtime = EngineRuntime.Create(new HeadlessBackend(), new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "slotwise-sweep-" + Guid.NewGuid().ToString("N")) });
+        using var runtime = new GameTestHarness(new HarnessOptions { FolderLabel = "sweep" });
         var piece = new SceneObject("Piece");
         LevelSystemLoader.SetPositionAndEulerAngles(piece.Transform, placement.Position, placement.Rotation);
         var path = new SceneObject("Path");

@@ -1,13 +1,14 @@
 using LevelSystem;
 using LevelSystem.Data;
 using LevelTool.Solving;
+using TestSupport;
 using static LevelTool.Tests.Solving.Boards;
 
 namespace LevelTool.Tests.Solving;
 
 public class LevelVerifierTests : IDisposable
 {
-    private readonly string _resources = Path.Combine(Path.GetTempPath(), "slotwise-verify-" + Guid.NewGuid().ToString("N"));
+    private readonly TestFolder _resources = new("verify", create: false);
 
     [Fact]
     public void Names_every_design_the_game_could_not_win_within_its_budget()
@@ -18,7 +19,7 @@ public class LevelVerifierTests : IDisposable
         WriteNormalLevels((1, free), (2, deadlock), (1, forced), (3, free), (4, forced));
         WriteText("Config/level_info_config.json", """{ "level_info": [ { "level_design_id": 1, "move_count": 5 }, { "level_design_id": 2, "move_count": 5 }, { "level_design_id": 4, "move_count": 2 } ] }""");
 
-        var failures = LevelVerifier.VerifyShipped(_resources).Select(f => f.ToString()).ToList();
+        var failures = LevelVerifier.VerifyShipped(_resources.Path).Select(f => f.ToString()).ToList();
 
         Assert.Equal(4, failures.Count);
         Assert.Contains(failures, f => f.StartsWith("Normal 2: never parked: pieces 0 and 1"));
@@ -37,17 +38,14 @@ public class LevelVerifierTests : IDisposable
         WriteNormalLevels((1, shown), (2, dropped), (3, strayCar));
         WriteText("Config/level_info_config.json", """{ "level_info": [ { "level_design_id": 1, "move_count": 5 }, { "level_design_id": 2, "move_count": 5 }, { "level_design_id": 3, "move_count": 5 } ] }""");
 
-        var failures = LevelVerifier.VerifyShipped(_resources).Select(f => f.ToString()).ToList();
+        var failures = LevelVerifier.VerifyShipped(_resources.Path).Select(f => f.ToString()).ToList();
 
         Assert.Equal(2, failures.Count);
         Assert.Contains(failures, f => f.StartsWith("Normal 2: built, captured and read back, it is another design: piece 0 barrier: in the design, missing"));
         Assert.Contains(failures, f => f.StartsWith("Normal 3: built, captured and read back, it is another design: piece 1 car position: (9, 0, 9) in the design, (5, 0, 0) read back"));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_resources)) Directory.Delete(_resources, true);
-    }
+    public void Dispose() => _resources.Dispose();
 
     private void WriteNormalLevels(params (int Id, LevelSystemData Design)[] designs)
     {
@@ -62,7 +60,7 @@ public class LevelVerifierTests : IDisposable
 
     private void WriteText(string path, string text)
     {
-        var full = Path.Combine(_resources, path);
+        var full = Path.Combine(_resources.Path, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
     }
