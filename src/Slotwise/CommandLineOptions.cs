@@ -25,8 +25,9 @@ public sealed record CommandLineOptions
                              how simulated ads end: watched to the end, rewarded
                              ads skipped, or no ads at all
                              (default: the player closes or skips each ad)
-          --store=buy|cancel how the local store answers its purchase card at once:
-                             every purchase bought, or every one cancelled
+          --store=buy|cancel
+                             how the local store answers its purchase card, at
+                             once: every purchase bought, or every one cancelled
                              (default: the player taps Buy or Cancel)
           --verbose          show every log line on the terminal, not only
                              warnings and errors

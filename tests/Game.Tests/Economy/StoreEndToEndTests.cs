@@ -41,6 +41,17 @@ public sealed class StoreEndToEndTests
     }
 
     [Fact]
+    public void A_grant_that_fails_leaves_the_purchase_with_the_store_and_the_player_unblocked()
+    {
+        using var bed = new StoreTestBed();
+        bed.Catalogue.FailWhileGranting = true;
+
+        Assert.Throws<InvalidOperationException>(() => bed.Manager.BuyProduct(RecordingCatalogue.Money));
+
+        Assert.False(bed.Loading.IsShowing);
+    }
+
+    [Fact]
     public void No_Ads_is_not_sold_once_ads_are_removed_and_a_second_tap_charges_nothing()
     {
         using var run = new EconomyRun();

@@ -55,9 +55,9 @@ public static class EnergyPopupScreen
         Stretch(time.RectTransform);
 
         var (purchase, face, purchaseCaption) = Button("PurchaseButton", cardRect, "+1", Go, ButtonLip, new Vector2(0, -380), new Vector2(560, 170), 76);
-        purchaseCaption.RectTransform.OffsetMax = new Vector2(-200, 0);
+        purchaseCaption.RectTransform.OffsetMax = new Vector2(-260, 0);
         var buttonBolt = Icon("Bolt", face.RectTransform, UIIcon.Energy, Coin, 84);
-        Centre(buttonBolt.RectTransform, new Vector2(-30, 0), new Vector2(84, 84));
+        Centre(buttonBolt.RectTransform, new Vector2(-20, 4), new Vector2(84, 84));
         AdBadge(face.RectTransform, new Vector2(150, 0), 80);
 
         var close = RoundButton("CloseButton", cardRect, UIIcon.Cross, Alarm, AlarmDeep, Vector2.One, new Vector2(30, 30), 120);
