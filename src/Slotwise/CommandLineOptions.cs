@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Ads;
+using Game.Store;
 
 namespace Slotwise;
 
@@ -24,6 +25,10 @@ public sealed record CommandLineOptions
                              how simulated ads end: watched to the end, rewarded
                              ads skipped, or no ads at all
                              (default: the player closes or skips each ad)
+          --store=buy|cancel
+                             how the local store answers its purchase card, at
+                             once: every purchase bought, or every one cancelled
+                             (default: the player taps Buy or Cancel)
           --verbose          show every log line on the terminal, not only
                              warnings and errors
           --version          print the version and exit
@@ -41,6 +46,9 @@ public sealed record CommandLineOptions
 
     /// <summary>How the simulated ad network ends its ads.</summary>
     public AdSimulationMode Ads { get; init; } = AdSimulationMode.PlayerDecides;
+
+    /// <summary>How the desktop's local store answers its purchase cards.</summary>
+    public LocalStoreMode Store { get; init; } = LocalStoreMode.PlayerDecides;
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong and the result is null.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -125,6 +133,14 @@ public sealed record CommandLineOptions
                     }
                     o = o with { Ads = mode };
                     break;
+                case "--store":
+                    if (ParseStore(Value()) is not { } store)
+                    {
+                        error = "--store needs buy or cancel.";
+                        return null;
+                    }
+                    o = o with { Store = store };
+                    break;
                 default:
                     error = $"Unknown option: {arg}";
                     return null;
@@ -158,6 +174,13 @@ public sealed record CommandLineOptions
         "complete" => AdSimulationMode.Complete,
         "skip" => AdSimulationMode.Skip,
         "none" => AdSimulationMode.None,
+        _ => null,
+    };
+
+    private static LocalStoreMode? ParseStore(string? value) => value switch
+    {
+        "buy" => LocalStoreMode.Buy,
+        "cancel" => LocalStoreMode.Cancel,
         _ => null,
     };
 }

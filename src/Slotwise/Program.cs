@@ -3,6 +3,7 @@ using Engine.Platform;
 using Engine.Raylib;
 using Game;
 using Game.Ads;
+using Game.Store;
 
 namespace Slotwise;
 
@@ -37,6 +38,7 @@ public static class Program
         }
 
         SimulatedAdNetwork.Mode = options.Ads;
+        LocalTestStore.Mode = options.Store;
         var runtimeOptions = new RuntimeOptions
         {
             DataDirectory = options.DataDirectory,

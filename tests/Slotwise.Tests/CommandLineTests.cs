@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Ads;
+using Game.Store;
 using Slotwise;
 using TestSupport;
 
@@ -20,6 +21,9 @@ public class CommandLineTests
     [InlineData("--ads=")]
     [InlineData("--ads=sometimes")]
     [InlineData("--ads=Complete")]
+    [InlineData("--store")]
+    [InlineData("--store=decline")]
+    [InlineData("--store=Buy")]
     [InlineData("--frames=")]
     [InlineData("--headless=yes", "--frames", "3")]
     [InlineData("--data-dir=")]
@@ -37,7 +41,7 @@ public class CommandLineTests
     {
         var stdout = new StringWriter();
         Assert.Equal(Program.ExitOk, Program.Run(["--help"], stdout, new StringWriter()));
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--ads=complete|skip|none", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--ads=complete|skip|none", "--store=buy|cancel", "--help" })
             Assert.Contains(option, stdout.ToString());
     }
 
@@ -90,6 +94,18 @@ public class CommandLineTests
         var o = CommandLineOptions.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal(expected, o!.Ads);
+    }
+
+    [Theory]
+    [InlineData(LocalStoreMode.PlayerDecides)]
+    [InlineData(LocalStoreMode.Buy, "--store=buy")]
+    [InlineData(LocalStoreMode.Cancel, "--store", "cancel")]
+    [InlineData(LocalStoreMode.Buy, "--store=cancel", "--ads=complete", "--store=buy")]
+    public void The_store_option_picks_how_the_local_store_answers_its_purchase_card(LocalStoreMode expected, params string[] args)
+    {
+        var o = CommandLineOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Store);
     }
 
     [SkippableTheory]

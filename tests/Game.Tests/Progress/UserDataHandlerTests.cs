@@ -41,7 +41,7 @@ public class UserDataHandlerTests
     }
 
     [Fact]
-    public void Coins_change_only_for_positive_amounts_and_spending_may_go_negative()
+    public void Coins_change_only_for_positive_amounts_and_spending_never_goes_below_zero()
     {
         using var run = new ProgressRuntime();
         UserDataManager.Initialize();
@@ -54,10 +54,12 @@ public class UserDataHandlerTests
         Assert.False(UserDataManager.IsSavePending);
 
         UserDataHandler.CoinEarned(30);
-        UserDataHandler.CoinSpent(50);
+        Assert.False(UserDataHandler.CoinSpent(50));
+        Assert.Equal(30, UserDataManager.Progress.CoinAmount);
+        Assert.True(UserDataHandler.CoinSpent(30));
 
-        Assert.Equal(-20, UserDataManager.Progress.CoinAmount);
-        Assert.Equal(-20, UserDataHandler.CoinAmount.Value);
+        Assert.Equal(0, UserDataManager.Progress.CoinAmount);
+        Assert.Equal(0, UserDataHandler.CoinAmount.Value);
         Assert.Equal([30], earned);
         UserDataHandler.CoinEarn -= earned.Add;
     }

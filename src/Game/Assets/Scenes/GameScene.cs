@@ -64,7 +64,7 @@ public static class GameScene
         var trails = new SceneObject("Trails");
 
         GameScreens.Build(new SceneObject("Screens").Transform);
-        PopupScreenBuilder.Build();
+        PopupScreenBuilder.Build(PopupFactory.Build);
         BuildTopCanvas();
 
         var contextObject = new SceneObject("SceneContext");

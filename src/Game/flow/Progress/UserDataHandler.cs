@@ -43,13 +43,15 @@ public static class UserDataHandler
         UserDataManager.Save();
     }
 
-    /// <summary>Takes coins without a lower limit; callers check the balance first.</summary>
-    public static void CoinSpent(int amount)
+    /// <summary>Takes the coins when the balance holds them at this moment; false, with nothing taken, when it does not.</summary>
+    public static bool CoinSpent(int amount)
     {
-        if (amount <= 0) return;
+        if (amount <= 0) return true;
+        if (Progress.CoinAmount < amount) return false;
         Progress.CoinAmount -= amount;
         CoinAmount.Value = Progress.CoinAmount;
         UserDataManager.Save();
+        return true;
     }
 
     public static void SetCoinAmount(int value)

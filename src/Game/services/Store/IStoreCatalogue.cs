@@ -17,4 +17,7 @@ public interface IStoreCatalogue
 
     /// <summary>Reports a granted purchase through its pack and tells the shop it was bought.</summary>
     void OnPurchased(StorePurchase purchase);
+
+    /// <summary>False for a product the player must not be sold (one that grants nothing new any more).</summary>
+    bool IsOnSale(string productId) => true;
 }

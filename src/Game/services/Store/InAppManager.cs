@@ -54,10 +54,10 @@ public sealed class InAppManager : IStoreBatchListener
         set => State.Granted = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The input block and loading screen of a running purchase; the top canvas installs its own.</summary>
+    /// <summary>The input block and loading screen of a running purchase: the top canvas's, unless another is set.</summary>
     public static IPurchaseLoadingScreen LoadingScreen
     {
-        get => State.LoadingScreen ??= new DetachedPurchaseLoadingScreen();
+        get => State.LoadingScreen ??= new TopCanvasPurchaseLoadingScreen();
         set => State.LoadingScreen = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -119,6 +119,14 @@ public sealed class InAppManager : IStoreBatchListener
     {
         LoadingScreen.Show();
         AnalyticsManager.IapItemTapped(productId);
+        if (!Catalogue.IsOnSale(productId))
+        {
+            // A second charge for what the player owns already would grant nothing.
+            MavoLog.Info(Tag + productId + " grants nothing new to this player; it is not sold.");
+            LoadingScreen.Hide();
+            AnalyticsManager.IapPaymentFailed(productId, "product_not_found_or_not_available");
+            return;
+        }
         if (IsInitialized && GetProductByID(productId, out _))
         {
             Controller!.InitiatePurchase(productId);
@@ -165,7 +173,16 @@ public sealed class InAppManager : IStoreBatchListener
             return PurchaseProcessingResult.Complete;
         }
 
-        Catalogue.GrantRewards(purchase);
+        try
+        {
+            Catalogue.GrantRewards(purchase);
+        }
+        catch
+        {
+            // The purchase stays with the store for the next start; the player must not be left blocked meanwhile.
+            LoadingScreen.Hide();
+            throw;
+        }
         granted.Add(purchase.TransactionId);
         LoadingScreen.Hide();
         OnProductPurchasedEvent.SafeInvoke(purchase);

@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Game.IAPSystem;
 
 /// <summary>A purchasable pack of the store: its product, store identifier, texts and rewards.</summary>
@@ -14,6 +16,9 @@ public interface IIAPCollection
 
     /// <summary>Records the purchase and grants every reward of the pack.</summary>
     void GetRewards();
+
+    /// <summary>Reports a completed purchase of the pack's product to analytics and attribution.</summary>
+    void OnPurchaseIAP(StorePurchase purchase);
 
     /// <summary>True when the product must be hidden from the shop.</summary>
     bool CheckHideCondition();

@@ -1,0 +1,17 @@
+using Engine;
+using Game.PopupSystem;
+
+namespace Game.Assets.Popups;
+
+/// <summary>The popups of the game scene that have a screen of their own; every other type is shown as the plain titled card.</summary>
+public static class PopupFactory
+{
+    /// <summary>One builder per popup type, each making its popup under the host's canvas.</summary>
+    public static readonly IReadOnlyDictionary<PopupType, Func<Transform, PopupBase>> Builders = new Dictionary<PopupType, Func<Transform, PopupBase>>
+    {
+        [PopupType.Energy] = EnergyPopupScreen.Build,
+    };
+
+    /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>
+    public static PopupBase? Build(PopupType type, Transform parent) => Builders.TryGetValue(type, out var build) ? build(parent) : null;
+}
