@@ -104,7 +104,7 @@ public static class OpeningScene
         ScreenKit.Place(build.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1000, 60));
 
         var view = root.AddComponent<OpeningView>();
-        view.SetSceneReferences(bar, build);
+        view.SetSceneReferences(new OpeningViewParts { LoadingBar = bar, BuildInfoText = build });
         view.SetPreloadSteps(PreloadSteps());
         return view;
     }
