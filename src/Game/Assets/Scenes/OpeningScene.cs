@@ -53,7 +53,13 @@ public static class OpeningScene
         var contextObject = new SceneObject("SceneContext");
         var context = contextObject.AddComponent<SceneContext>();
         var installer = contextObject.AddComponent<OpeningInstaller>();
-        installer.SetSceneReferences(clock, toast, fade, GameSoundBank.BankNames);
+        installer.SetSceneReferences(new OpeningInstallerParts
+        {
+            InternetConnection = clock,
+            InfoText = toast,
+            TransitionCanvas = fade,
+            SoundBanks = GameSoundBank.BankNames,
+        });
         context.Installers.Add(installer);
     }
 
