@@ -47,7 +47,16 @@ internal sealed class ThemesFixture : GameTestHarness
         var pool = new SceneObject("VehiclePool");
         pool.Transform.SetParent(host.Transform, false);
         var manager = host.AddComponent<ThemeManager>();
-        manager.SetSceneData(packs.Select(p => Pack(p, models)), [DefaultMode, DarkMode], pool.Transform, Ground, Spline, SplineTransparent, Spot);
+        manager.SetSceneData(new ThemeManagerParts
+        {
+            VehiclePacks = [.. packs.Select(p => Pack(p, models))],
+            EnvironmentThemes = [DefaultMode, DarkMode],
+            VehicleParent = pool.Transform,
+            GroundMaterial = Ground,
+            SplineMaterial = Spline,
+            SplineTransparentMaterial = SplineTransparent,
+            ParkingSpotMaterial = Spot,
+        });
         return manager;
     }
 

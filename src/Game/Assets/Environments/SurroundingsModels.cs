@@ -55,7 +55,13 @@ public static class SurroundingsModels
     private static SceneObject Surroundings(BoardArea? area, bool followsBoard, float cameraPitch = BoardExtents.DefaultCameraPitch)
     {
         var root = new SceneObject("Surroundings");
-        root.AddComponent<EnvironmentSurroundings>().SetBuilder(static (theme, lot) => Build(theme, lot), area, followsBoard, cameraPitch);
+        root.AddComponent<EnvironmentSurroundings>().SetBuilder(new EnvironmentSurroundingsParts
+        {
+            Build = static (theme, lot) => Build(theme, lot),
+            Area = area,
+            FollowsBoard = followsBoard,
+            CameraPitch = cameraPitch,
+        });
         return root;
     }
 

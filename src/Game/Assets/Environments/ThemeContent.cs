@@ -26,8 +26,16 @@ public static class ThemeContent
         var pool = new SceneObject("VehiclePool");
         pool.Transform.SetParent(host.Transform, false);
         var manager = host.AddComponent<ThemeManager>();
-        manager.SetSceneData(VehicleAssets.CreatePacks(), EnvironmentCatalog.Create(), pool.Transform,
-            BoardMaterials.Ground, BoardMaterials.Spline, BoardMaterials.SplineTransparent, BoardMaterials.ParkingSpot);
+        manager.SetSceneData(new ThemeManagerParts
+        {
+            VehiclePacks = VehicleAssets.CreatePacks(),
+            EnvironmentThemes = EnvironmentCatalog.Create(),
+            VehicleParent = pool.Transform,
+            GroundMaterial = BoardMaterials.Ground,
+            SplineMaterial = BoardMaterials.Spline,
+            SplineTransparentMaterial = BoardMaterials.SplineTransparent,
+            ParkingSpotMaterial = BoardMaterials.ParkingSpot,
+        });
         return manager;
     }
 

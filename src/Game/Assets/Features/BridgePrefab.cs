@@ -62,7 +62,7 @@ public static class BridgePrefab
         data.BridgeOpenCloseLeftTransform = left;
         data.BridgeOpenCloseRightTransform = right;
         data.BridgeCollisons = [Block("LeftCollision", root, HingeZ / 2f), Block("RightCollision", root, -HingeZ / 2f)];
-        bridge.BridgeSpline.Wire(root.Transform, null, null, null);
+        bridge.BridgeSpline.Wire(new BridgeSplineParts { Transform = root.Transform, BridgeSpline = null, Follower = null, Piece = null });
         data.BridgeType = BridgeType.Static;
         return root;
     }

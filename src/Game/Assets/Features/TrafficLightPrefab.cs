@@ -53,7 +53,17 @@ public static class TrafficLightPrefab
         var greenCount = Text("GreenLightCountTimerText", model, new Vector3(0.4f, HeadTop, -0.34f), 0.16f);
         var redCount = Text("RedLightCountTimerText", model, new Vector3(0.4f, HeadTop, 0.34f), 0.16f);
 
-        light.Wire(positioner, model.Transform, [green], [yellow], [red], greenCount, redCount, indicator);
+        light.Wire(new TrafficLightParts
+        {
+            Positioner = positioner,
+            Model = model.Transform,
+            GreenLamps = [green],
+            YellowLamps = [yellow],
+            RedLamps = [red],
+            GreenCountText = greenCount,
+            RedCountText = redCount,
+            IndicatorText = indicator,
+        });
         return root;
     }
 

@@ -22,7 +22,7 @@ public static class OpeningPopupHost
         PopupCardBuilder.Stretch(dimmer.RectTransform);
 
         var controller = root.AddComponent<PopupController>();
-        controller.SetSceneReferences(dimmer, [PopupCardBuilder.Build(PopupType.Update, root.Transform)]);
+        controller.SetSceneReferences(new PopupControllerParts { Dimmer = dimmer, Popups = [PopupCardBuilder.Build(PopupType.Update, root.Transform)] });
         return controller;
     }
 }

@@ -34,7 +34,7 @@ public static class PopupScreenBuilder
         }
 
         var controller = root.AddComponent<PopupController>();
-        controller.SetSceneReferences(dimmer, popups);
+        controller.SetSceneReferences(new PopupControllerParts { Dimmer = dimmer, Popups = popups });
         return controller;
     }
 }

@@ -81,8 +81,16 @@ public static class GameScene
         var pool = new SceneObject("VehiclePool");
         pool.Transform.SetParent(host.Transform, false);
         var manager = host.AddComponent<ThemeManager>();
-        manager.SetSceneData(VehicleAssets.CreatePacks(), GameScenePreload.TakeEnvironments(), pool.Transform,
-            BoardMaterials.Ground, BoardMaterials.Spline, BoardMaterials.SplineTransparent, BoardMaterials.ParkingSpot);
+        manager.SetSceneData(new ThemeManagerParts
+        {
+            VehiclePacks = VehicleAssets.CreatePacks(),
+            EnvironmentThemes = GameScenePreload.TakeEnvironments(),
+            VehicleParent = pool.Transform,
+            GroundMaterial = BoardMaterials.Ground,
+            SplineMaterial = BoardMaterials.Spline,
+            SplineTransparentMaterial = BoardMaterials.SplineTransparent,
+            ParkingSpotMaterial = BoardMaterials.ParkingSpot,
+        });
     }
 
     /// <summary>The canvas above everything: an invisible blocker over the whole screen and the purchase loading screen.</summary>

@@ -53,7 +53,13 @@ public static class OpeningScene
         var contextObject = new SceneObject("SceneContext");
         var context = contextObject.AddComponent<SceneContext>();
         var installer = contextObject.AddComponent<OpeningInstaller>();
-        installer.SetSceneReferences(clock, toast, fade, GameSoundBank.BankNames);
+        installer.SetSceneReferences(new OpeningInstallerParts
+        {
+            InternetConnection = clock,
+            InfoText = toast,
+            TransitionCanvas = fade,
+            SoundBanks = GameSoundBank.BankNames,
+        });
         context.Installers.Add(installer);
     }
 
@@ -104,7 +110,7 @@ public static class OpeningScene
         ScreenKit.Place(build.RectTransform, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1000, 60));
 
         var view = root.AddComponent<OpeningView>();
-        view.SetSceneReferences(bar, build);
+        view.SetSceneReferences(new OpeningViewParts { LoadingBar = bar, BuildInfoText = build });
         view.SetPreloadSteps(PreloadSteps());
         return view;
     }

@@ -45,7 +45,12 @@ public static class ClaimScreen
         item.SceneObject.SetActive(false);
 
         var view = root.AddComponent<ClaimView>();
-        view.SetSceneReferences(mainCamera, canvas, [new ClaimObject { Object = item.SceneObject, Rect = item, Particles = particles, Text = text }]);
+        view.SetSceneReferences(new ClaimViewParts
+        {
+            MainCamera = mainCamera,
+            Canvas = canvas,
+            Pool = [new ClaimObject { Object = item.SceneObject, Rect = item, Particles = particles, Text = text }],
+        });
         return view;
     }
 }

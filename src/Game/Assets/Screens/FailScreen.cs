@@ -69,9 +69,25 @@ public static class FailScreen
             foreach (var o in list) o.SetActive(false);
 
         var view = root.AddComponent<FailView>();
-        view.SetSceneReferences(noThanks, keepPlaying, extraMoves, extraTime, sad.SceneObject, info.SceneObject, infoText, streak.SceneObject,
-            crash, moves, time, extraTimeText);
-        view.SetButtonStyles(UISprites.RoundedRect, UISprites.RoundedRect, Sky, Go);
+        view.SetSceneReferences(new FailViewParts
+        {
+            NoThanks = noThanks,
+            KeepPlaying = keepPlaying,
+            ExtraMoves = extraMoves,
+            ExtraTime = extraTime,
+            SadEmoji = sad.SceneObject,
+            InfoObject = info.SceneObject,
+            InfoText = infoText,
+            WinStreakDisplay = streak.SceneObject,
+            CrashObjects = crash,
+            OutOfMoveObjects = moves,
+            TimeUpObjects = time,
+            ExtraTimeText = extraTimeText,
+            AdBackground = UISprites.RoundedRect,
+            CoinBackground = UISprites.RoundedRect,
+            AdColor = Sky,
+            CoinColor = Go,
+        });
         view.tweenAnimation = ScreenTweens.Screen(root, (card.Transform, ScreenTweens.PopIn, 0f), (sad, ScreenTweens.PopIn, 0.12f));
         return view;
     }

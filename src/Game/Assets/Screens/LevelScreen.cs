@@ -121,7 +121,18 @@ public static class LevelScreen
         cover.SceneObject.SetActive(false);
 
         var view = root.AddComponent<LevelView>();
-        view.SetSceneReferences(moveCounter.SceneObject, moveText, levelText, pause, back, tapToPlay, null, timer);
+        view.SetSceneReferences(new LevelViewParts
+        {
+            MoveCounter = moveCounter.SceneObject,
+            MoveText = moveText,
+            LevelText = levelText,
+            Pause = pause,
+            Back = back,
+            TapToPlay = tapToPlay,
+            MetaButtonRect = null,
+            Timer = timer,
+            Canvases = [],
+        });
         view.tweenAnimation = ScreenTweens.Screen(root, (moveCounter.Transform, ScreenTweens.DropIn, 0f));
         return view;
     }

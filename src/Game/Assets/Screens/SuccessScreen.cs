@@ -123,9 +123,24 @@ public static class SuccessScreen
             WinStreakDisplay = streak.SceneObject,
         };
         var view = root.AddComponent<SuccessView>();
-        view.SetSceneReferences(variant, variant, coins, challengeCaption, rewardText, next, nextContainer.SceneObject, claim, noThanks, challengeClaim,
-            wheel.SceneObject, winEmoji.SceneObject, plainText, coinIcon);
-        view.SetLeagueRow(leagueRow.SceneObject);
+        view.SetSceneReferences(new SuccessViewParts
+        {
+            VariantA = variant,
+            VariantB = variant,
+            CoinDisplay = coins,
+            ChallengeEarningsText = challengeCaption,
+            RewardText = rewardText,
+            NextLevel = next,
+            NextLevelContainer = nextContainer.SceneObject,
+            Claim = claim,
+            NoThanks = noThanks,
+            ChallengeClaim = challengeClaim,
+            WheelObject = wheel.SceneObject,
+            WinEmoji = winEmoji.SceneObject,
+            PlainEarningsText = plainText,
+            CoinIconRect = coinIcon,
+            LeagueRow = leagueRow.SceneObject,
+        });
         view.tweenAnimation = ScreenTweens.Screen(root, (card.Transform, ScreenTweens.PopIn, 0f), (stars, ScreenTweens.PopIn, 0.15f),
             (winEmoji, ScreenTweens.PopIn, 0.25f));
         return view;

@@ -51,10 +51,11 @@ public class PopupController : MavoCanvas
     public IReadOnlyCollection<PopupRequest> Queue => _queue;
 
     /// <summary>Authors the scene references: the dimmer and the registry of popups.</summary>
-    public void SetSceneReferences(Image? dimmerImage, IEnumerable<PopupBase> popups)
+    public void SetSceneReferences(PopupControllerParts parts)
     {
-        dimmer = dimmerImage;
-        allPopups = popups.ToList();
+        ArgumentNullException.ThrowIfNull(parts);
+        dimmer = parts.Dimmer;
+        allPopups = parts.Popups.ToList();
     }
 
     [Inject]

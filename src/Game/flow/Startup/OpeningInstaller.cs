@@ -23,13 +23,13 @@ public sealed class OpeningInstaller : MonoInstaller
     [SerializeField] private List<string> _soundBanks = [];
 
     /// <summary>Assigns the scene's network clock, toast, fade canvas and the sound banks to load.</summary>
-    public void SetSceneReferences(InternetConnection? internetConnection, InfoText? infoText, TransitionCanvas? transitionCanvas,
-        IEnumerable<string> soundBanks)
+    public void SetSceneReferences(OpeningInstallerParts parts)
     {
-        _internetConnection = internetConnection;
-        _infoText = infoText;
-        _transitionCanvas = transitionCanvas;
-        _soundBanks = [.. soundBanks];
+        ArgumentNullException.ThrowIfNull(parts);
+        _internetConnection = parts.InternetConnection;
+        _infoText = parts.InfoText;
+        _transitionCanvas = parts.TransitionCanvas;
+        _soundBanks = [.. parts.SoundBanks];
     }
 
     public override void InstallBindings()

@@ -63,10 +63,11 @@ public class OpeningView : MavoCanvas
     public void SetPreloadSteps(IEnumerable<Action> steps) => _preloadSteps = [.. steps];
 
     /// <summary>Assigns the loading bar and the build-information text.</summary>
-    public void SetSceneReferences(MavoSlider? loadingBar, Label? buildInfoText)
+    public void SetSceneReferences(OpeningViewParts parts)
     {
-        _loadingBar = loadingBar;
-        _buildInfoText = buildInfoText;
+        ArgumentNullException.ThrowIfNull(parts);
+        _loadingBar = parts.LoadingBar;
+        _buildInfoText = parts.BuildInfoText;
     }
 
     [Inject]

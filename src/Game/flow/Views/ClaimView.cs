@@ -27,11 +27,12 @@ public class ClaimView : Behaviour
     public IReadOnlyList<ClaimObject> Pool => _pool;
 
     /// <summary>Assigns what the scene holds.</summary>
-    public void SetSceneReferences(Camera? mainCamera, Canvas? canvas, IEnumerable<ClaimObject> pool)
+    public void SetSceneReferences(ClaimViewParts parts)
     {
-        _mainCamera = mainCamera;
-        _canvas = canvas;
-        _pool = [.. pool];
+        ArgumentNullException.ThrowIfNull(parts);
+        _mainCamera = parts.MainCamera;
+        _canvas = parts.Canvas;
+        _pool = [.. parts.Pool];
     }
 
     private IDisposable? _publish;

@@ -70,31 +70,25 @@ public class FailView : ViewBase
     public int FailClaimMode => _failClaimMode;
 
     /// <summary>Assigns what the scene holds.</summary>
-    public void SetSceneReferences(ButtonBase? noThanks, FailContinueButton keepPlaying, FailContinueButton extraMoves, ButtonBase? extraTime,
-        SceneObject? sadEmoji, SceneObject? infoObject, Label? infoText, SceneObject? winStreakDisplay, IEnumerable<SceneObject> crashObjects,
-        IEnumerable<SceneObject> outOfMoveObjects, IEnumerable<SceneObject> timeUpObjects, Label? extraTimeText)
+    public void SetSceneReferences(FailViewParts parts)
     {
-        _noThanksButton = noThanks;
-        _keepPlaying = keepPlaying ?? new FailContinueButton();
-        _extraMoves = extraMoves ?? new FailContinueButton();
-        _extraTimeButton = extraTime;
-        _sadEmoji = sadEmoji;
-        _infoObject = infoObject;
-        _infoText = infoText;
-        _winStreakDisplay = winStreakDisplay;
-        _crashObjects = [.. crashObjects];
-        _outOfMoveObjects = [.. outOfMoveObjects];
-        _timeUpObjects = [.. timeUpObjects];
-        _extraTimeText = extraTimeText;
-    }
-
-    /// <summary>The continue buttons' backgrounds in ad style and in coin style.</summary>
-    public void SetButtonStyles(Sprite? adBackground, Sprite? coinBackground, Color adColor, Color coinColor)
-    {
-        _adBackground = adBackground;
-        _coinBackground = coinBackground;
-        _adColor = adColor;
-        _coinColor = coinColor;
+        ArgumentNullException.ThrowIfNull(parts);
+        _noThanksButton = parts.NoThanks;
+        _keepPlaying = parts.KeepPlaying ?? new FailContinueButton();
+        _extraMoves = parts.ExtraMoves ?? new FailContinueButton();
+        _extraTimeButton = parts.ExtraTime;
+        _sadEmoji = parts.SadEmoji;
+        _infoObject = parts.InfoObject;
+        _infoText = parts.InfoText;
+        _winStreakDisplay = parts.WinStreakDisplay;
+        _crashObjects = [.. parts.CrashObjects];
+        _outOfMoveObjects = [.. parts.OutOfMoveObjects];
+        _timeUpObjects = [.. parts.TimeUpObjects];
+        _extraTimeText = parts.ExtraTimeText;
+        _adBackground = parts.AdBackground;
+        _coinBackground = parts.CoinBackground;
+        _adColor = parts.AdColor;
+        _coinColor = parts.CoinColor;
     }
 
     /// <summary>Run by the container after the base injection: reads the configuration and follows the board's fail events.</summary>

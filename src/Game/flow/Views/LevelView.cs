@@ -88,18 +88,18 @@ public class LevelView : ViewBase
     }
 
     /// <summary>Assigns what the scene holds.</summary>
-    public void SetSceneReferences(SceneObject? moveCounter, Label? moveText, Label? levelText, ButtonBase? pause, ButtonBase? back,
-        ButtonBase? tapToPlay, RectTransform? metaButtonRect, LevelTimerInfo timer, IEnumerable<Canvas>? canvases = null)
+    public void SetSceneReferences(LevelViewParts parts)
     {
-        _moveCounter = moveCounter;
-        _moveText = moveText;
-        _levelText = levelText;
-        _pauseButton = pause;
-        _backButton = back;
-        _tapToPlayButton = tapToPlay;
-        _metaButtonRect = metaButtonRect;
-        _levelTimer = timer ?? new LevelTimerInfo();
-        _canvases = canvases is null ? [] : [.. canvases];
+        ArgumentNullException.ThrowIfNull(parts);
+        _moveCounter = parts.MoveCounter;
+        _moveText = parts.MoveText;
+        _levelText = parts.LevelText;
+        _pauseButton = parts.Pause;
+        _backButton = parts.Back;
+        _tapToPlayButton = parts.TapToPlay;
+        _metaButtonRect = parts.MetaButtonRect;
+        _levelTimer = parts.Timer ?? new LevelTimerInfo();
+        _canvases = parts.Canvases is null ? [] : [.. parts.Canvases];
     }
 
     /// <summary>Run by the container after the base injection: reads the configuration and starts following moves, coins and the clock's events.</summary>

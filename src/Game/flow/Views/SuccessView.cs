@@ -63,28 +63,25 @@ public class SuccessView : ViewBase
     public RectTransform? CoinIconRect => _coinIconRect;
 
     /// <summary>Assigns what the scene holds; a single variant may stand for both.</summary>
-    public void SetSceneReferences(WinStreakUITestData variantA, WinStreakUITestData variantB, CoinDisplay? coinDisplay, Label? challengeEarningsText,
-        Label? rewardText, ButtonBase? nextLevel, SceneObject? nextLevelContainer, ButtonBase? claim, ButtonBase? noThanks, ButtonBase? challengeClaim,
-        SceneObject? wheelObject, SceneObject? winEmoji, Label? plainEarningsText, RectTransform? coinIconRect)
+    public void SetSceneReferences(SuccessViewParts parts)
     {
-        _variantA = variantA ?? new WinStreakUITestData();
-        _variantB = variantB ?? new WinStreakUITestData();
-        _coinDisplay = coinDisplay;
-        _challengeEarningsText = challengeEarningsText;
-        _rewardText = rewardText;
-        _nextLevelButton = nextLevel;
-        _nextLevelContainer = nextLevelContainer;
-        _claimButton = claim;
-        _noThanksButton = noThanks;
-        _challengeClaimButton = challengeClaim;
-        _wheelObject = wheelObject;
-        _winEmoji = winEmoji;
-        _plainEarningsText = plainEarningsText;
-        _coinIconRect = coinIconRect;
+        ArgumentNullException.ThrowIfNull(parts);
+        _variantA = parts.VariantA ?? new WinStreakUITestData();
+        _variantB = parts.VariantB ?? new WinStreakUITestData();
+        _coinDisplay = parts.CoinDisplay;
+        _challengeEarningsText = parts.ChallengeEarningsText;
+        _rewardText = parts.RewardText;
+        _nextLevelButton = parts.NextLevel;
+        _nextLevelContainer = parts.NextLevelContainer;
+        _claimButton = parts.Claim;
+        _noThanksButton = parts.NoThanks;
+        _challengeClaimButton = parts.ChallengeClaim;
+        _wheelObject = parts.WheelObject;
+        _winEmoji = parts.WinEmoji;
+        _plainEarningsText = parts.PlainEarningsText;
+        _coinIconRect = parts.CoinIconRect;
+        _leagueRow = parts.LeagueRow;
     }
-
-    /// <summary>The row holding the league-points text, shown only when there are points.</summary>
-    public void SetLeagueRow(SceneObject? leagueRow) => _leagueRow = leagueRow;
 
     /// <summary>Run by the container after the base injection: reads the configuration and sets up the chosen win-streak variant.</summary>
     [Inject]

@@ -145,17 +145,17 @@ public class Car : Behaviour, ISelectable, IHittable
     /// <summary>The parking-spot marker at the path's end.</summary>
     public Transform ParkingSpot => _parkingSpot;
 
-    internal void Wire(Rigidbody body, BoxCollider collider, Transform modelParent, Transform parkingSpot, Follower follower,
-        ParticleSystem? hitParticle, ParticleSystem? goldenCarParticle)
+    internal void Wire(CarParts parts)
     {
-        _rb = body;
-        _collider = collider;
+        ArgumentNullException.ThrowIfNull(parts);
+        _rb = parts.Body;
+        _collider = parts.Collider;
         _transform = Transform;
-        _modelParent = modelParent;
-        _parkingSpot = parkingSpot;
-        _follower = follower;
-        _hitParticle = hitParticle;
-        _goldenCarParticle = goldenCarParticle;
+        _modelParent = parts.ModelParent;
+        _parkingSpot = parts.ParkingSpot;
+        _follower = parts.Follower;
+        _hitParticle = parts.HitParticle;
+        _goldenCarParticle = parts.GoldenCarParticle;
     }
 
     /// <summary>Hands the car the countdown of a bomb car and the emergency car's part, as their templates carry them.</summary>

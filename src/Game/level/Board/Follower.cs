@@ -59,13 +59,14 @@ public class Follower : Behaviour
     /// <summary>The drawn path.</summary>
     public LinePath LinePath => _linePath;
 
-    internal void Wire(SplineFollower splineFollower, Rigidbody body, Car car, LinePath linePath, float speed)
+    internal void Wire(FollowerParts parts)
     {
-        _splineFollower = splineFollower;
-        _rb = body;
-        _car = car;
-        _linePath = linePath;
-        _speed = speed;
+        ArgumentNullException.ThrowIfNull(parts);
+        _splineFollower = parts.SplineFollower;
+        _rb = parts.Body;
+        _car = parts.Car;
+        _linePath = parts.LinePath;
+        _speed = parts.Speed;
     }
 
     protected override void Awake()

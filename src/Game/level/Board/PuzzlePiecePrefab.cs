@@ -69,9 +69,25 @@ public static class PuzzlePiecePrefab
         var golden = GoldenSparkles(spot);
 
         piece.Wire(car, path);
-        car.Wire(carBody, collider, modelParent.Transform, spot.Transform, follower, hit, golden);
-        car.WireSpecialParts(Game.Assets.Obstacles.BombCarParts.Build(root, carObject, car), null);
-        follower.Wire(splineFollower, followerBody, car, new LinePath(ahead, whole), BaseSpeed);
+        car.Wire(new CarParts
+        {
+            Body = carBody,
+            Collider = collider,
+            ModelParent = modelParent.Transform,
+            ParkingSpot = spot.Transform,
+            Follower = follower,
+            HitParticle = hit,
+            GoldenCarParticle = golden,
+        });
+        car.WireSpecialParts(Game.Assets.Obstacles.BombCarBuilder.Build(root, carObject, car), null);
+        follower.Wire(new FollowerParts
+        {
+            SplineFollower = splineFollower,
+            Body = followerBody,
+            Car = car,
+            LinePath = new LinePath(ahead, whole),
+            Speed = BaseSpeed,
+        });
         return root;
     }
 

@@ -33,18 +33,14 @@ public sealed class EnvironmentSurroundings : Behaviour
     public SceneObject? Scenery => _scenery == null ? null : _scenery;
 
     /// <summary>Sets how an environment's scenery is made, as authored.</summary>
-    /// <param name="build">Makes one environment's scenery round a lot centred on the origin.</param>
-    /// <param name="area">The lot to start with; null waits for the first board (or <see cref="Fit"/>).</param>
-    /// <param name="followsBoard">Whether every new board of the current level refits the lot.</param>
-    /// <param name="cameraPitch">The board camera's pitch, in degrees, to tell what it sees past the lot.</param>
-    public void SetBuilder(Func<ThemeManager.Themes, BoardArea, SceneObject> build, BoardArea? area, bool followsBoard,
-        float cameraPitch = BoardExtents.DefaultCameraPitch)
+    public void SetBuilder(EnvironmentSurroundingsParts parts)
     {
-        _build = build;
-        _followsBoard = followsBoard;
-        _cameraPitch = cameraPitch;
-        _hasArea = area is not null;
-        Area = area ?? default;
+        ArgumentNullException.ThrowIfNull(parts);
+        _build = parts.Build;
+        _followsBoard = parts.FollowsBoard;
+        _cameraPitch = parts.CameraPitch;
+        _hasArea = parts.Area is not null;
+        Area = parts.Area ?? default;
         Rebuild();
     }
 

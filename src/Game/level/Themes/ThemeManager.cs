@@ -116,16 +116,16 @@ public partial class ThemeManager : Behaviour
     }
 
     /// <summary>Fills the scene data an authoring tool would have saved with the game scene.</summary>
-    public void SetSceneData(IEnumerable<VehiclePack> vehiclePacks, IEnumerable<EnvironmentThemeInfo> environmentThemes,
-        Transform? vehicleParent, Material? groundMat, Material? splineMat, Material? splineTransparentMat, Material? parkingSpotMat)
+    public void SetSceneData(ThemeManagerParts parts)
     {
-        _vehiclePacks = [.. vehiclePacks];
-        _environmentThemes = [.. environmentThemes];
-        _vehicleParent = vehicleParent;
-        _groundMat = groundMat;
-        _splineMat = splineMat;
-        _splineTransparentMat = splineTransparentMat;
-        _parkingSpotMat = parkingSpotMat;
+        ArgumentNullException.ThrowIfNull(parts);
+        _vehiclePacks = [.. parts.VehiclePacks];
+        _environmentThemes = [.. parts.EnvironmentThemes];
+        _vehicleParent = parts.VehicleParent;
+        _groundMat = parts.GroundMaterial;
+        _splineMat = parts.SplineMaterial;
+        _splineTransparentMat = parts.SplineTransparentMaterial;
+        _parkingSpotMat = parts.ParkingSpotMaterial;
     }
 
     /// <summary>Registers the manager and applies the player's saved themes; called by the game scene's container.</summary>

@@ -17,12 +17,13 @@ public class BridgeSpline
     /// <summary>The bridge's own transform.</summary>
     public Transform? Transform => _transform;
 
-    internal void Wire(Transform transform, Spline? bridgeSpline, SplineFollower? follower, PuzzlePiece? piece)
+    internal void Wire(BridgeSplineParts parts)
     {
-        _transform = transform;
-        _bridgeSpline = bridgeSpline;
-        _splineFollower = follower;
-        _puzzlePiece = piece;
+        ArgumentNullException.ThrowIfNull(parts);
+        _transform = parts.Transform;
+        _bridgeSpline = parts.BridgeSpline;
+        _splineFollower = parts.Follower;
+        _puzzlePiece = parts.Piece;
     }
 
     /// <summary>The follower's percent, 0 without one; only values from 0 to 1 are taken.</summary>

@@ -44,12 +44,13 @@ public sealed class RopeConnect : Behaviour, IRopeLink
     /// <summary>The rope is being cut or is cut.</summary>
     public bool IsCut => _isDestroyed;
 
-    internal void Wire(Rope rope, RopeConnection first, RopeConnection second, ParticleSystem? cutEffect)
+    internal void Wire(RopeConnectParts parts)
     {
-        _rope = rope;
-        _connectionFirst = first;
-        _connectionSecond = second;
-        destroyParticle = cutEffect;
+        ArgumentNullException.ThrowIfNull(parts);
+        _rope = parts.Rope;
+        _connectionFirst = parts.First;
+        _connectionSecond = parts.Second;
+        destroyParticle = parts.CutEffect;
     }
 
     /// <summary>Ties the car of this object's piece to the car of the piece at <paramref name="siblingIndex"/> among the level's pieces.</summary>

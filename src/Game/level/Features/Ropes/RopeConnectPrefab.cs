@@ -40,7 +40,7 @@ public static class RopeConnectPrefab
         effectObject.Transform.SetParent(root.Transform, false);
         var effect = CutEffect(effectObject);
 
-        root.AddComponent<RopeConnect>().Wire(rope, first, second, effect);
+        root.AddComponent<RopeConnect>().Wire(new RopeConnectParts { Rope = rope, First = first, Second = second, CutEffect = effect });
         return root;
     }
 

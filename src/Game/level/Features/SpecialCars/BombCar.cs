@@ -34,14 +34,15 @@ public class BombCar : Behaviour, ICarBomb
     private Sequence? _bombPosSequence;
     private bool _listening;
 
-    internal void Wire(SceneObject parent, SceneObject canvas, TextMesh countDownText, SceneObject? particleSystems, Car car, Transform bombPos)
+    internal void Wire(BombCarParts parts)
     {
-        _parent = parent;
-        _canvas = canvas;
-        _countDownText = countDownText;
-        _particleSystems = particleSystems;
-        _car = car;
-        _bombPos = bombPos;
+        ArgumentNullException.ThrowIfNull(parts);
+        _parent = parts.Display;
+        _canvas = parts.Canvas;
+        _countDownText = parts.CountDownText;
+        _particleSystems = parts.ParticleSystems;
+        _car = parts.Car;
+        _bombPos = parts.BombPos;
     }
 
     /// <summary>Moves left before the bomb goes off.</summary>

@@ -67,17 +67,17 @@ public class TrafficLight : Behaviour
     /// <summary>The text above the light.</summary>
     public TextMesh IndicatorText => _indicatorText;
 
-    internal void Wire(SplinePositioner positioner, Transform model, List<Renderer> green, List<Renderer> yellow, List<Renderer> red,
-        TextMesh greenCount, TextMesh redCount, TextMesh indicator)
+    internal void Wire(TrafficLightParts parts)
     {
-        Positioner = positioner;
-        _modelPos = model;
-        _greenLightRenderer = green;
-        _yellowLightRenderer = yellow;
-        _redLightRenderer = red;
-        _greenLightCountTimerText = greenCount;
-        _redLightCountTimerText = redCount;
-        _indicatorText = indicator;
+        ArgumentNullException.ThrowIfNull(parts);
+        Positioner = parts.Positioner;
+        _modelPos = parts.Model;
+        _greenLightRenderer = [.. parts.GreenLamps];
+        _yellowLightRenderer = [.. parts.YellowLamps];
+        _redLightRenderer = [.. parts.RedLamps];
+        _greenLightCountTimerText = parts.GreenCountText;
+        _redLightCountTimerText = parts.RedCountText;
+        _indicatorText = parts.IndicatorText;
     }
 
     /// <summary>Run by the loader once the colour, the side and the positioner's path, direction and percent are set.</summary>

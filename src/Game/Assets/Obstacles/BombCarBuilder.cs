@@ -10,7 +10,7 @@ namespace Game.Assets.Obstacles;
 /// The bomb car's parts on a board piece: a round bomb with a lit fuse floating over the car, its count lying
 /// flat above it, and the blast; hidden until the car is armed as a bomb car.
 /// </summary>
-public static class BombCarParts
+public static class BombCarBuilder
 {
     /// <summary>Adds the parts to a piece whose car object is <paramref name="carObject"/>.</summary>
     public static BombCar Build(SceneObject pieceRoot, SceneObject carObject, Car car)
@@ -38,7 +38,15 @@ public static class BombCarParts
         var explosion = SpecialCarEffects.Explosion(carObject);
         var host = Child("BombCar", pieceRoot);
         var part = host.AddComponent<BombCar>();
-        part.Wire(display, canvas, text, explosion, car, bomb.Transform);
+        part.Wire(new BombCarParts
+        {
+            Display = display,
+            Canvas = canvas,
+            CountDownText = text,
+            ParticleSystems = explosion,
+            Car = car,
+            BombPos = bomb.Transform,
+        });
         display.SetActive(false);
         return part;
     }
