@@ -13,27 +13,13 @@ namespace Slotwise.Bench;
 /// draw list, unchanged and after a change that lays the whole list out again.
 /// </summary>
 [MemoryDiagnoser]
-public class UiBenchmark
+public class UiBenchmark : CanvasBenchmark
 {
-    private EngineRuntime _runtime = null!;
-    private string _dataDir = null!;
-    private readonly List<Label> _labels = [];
-    private int _tick;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
-        _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
-        var backend = new HeadlessBackend();
-        _runtime = EngineRuntime.Create(backend, new RuntimeOptions { DataDirectory = _dataDir, CollectRenderFrames = true, ResourceRoot = FindResources() });
-        if (!Font.Default.IsLoaded) throw new InvalidOperationException("The shipped fonts were not found; the benchmark would measure stand-in text.");
-
-        var root = new SceneObject("Canvas", null, rectTransform: true);
-        root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        root.AddComponent<GraphicRaycaster>();
+        var root = StartCanvas();
 
         var view = Element("View", root.Transform);
         view.SizeDelta = new Vector2(1000, 1600);
@@ -68,7 +54,7 @@ public class UiBenchmark
             label.Text = $"Reward <color=#2a9d5c>+{i * 50}</color>";
             label.FontSize = 40;
             label.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
-            _labels.Add(label);
+            Labels.Add(label);
             var button = Element("Button", row).SceneObject.AddComponent<Image>();
             button.Sprite = UISprites.RoundedRect;
             button.Type = ImageType.Sliced;
@@ -81,48 +67,9 @@ public class UiBenchmark
             buttonText.RectTransform.SizeDelta = Vector2.Zero;
         }
         // A finger held on the list: every frame casts a ray.
-        backend.Press(0, new Vector2(270, 480));
-        for (var i = 0; i < 10; i++) _runtime.RunFrame();
+        Backend.Press(0, new Vector2(270, 480));
+        for (var i = 0; i < 10; i++) Runtime.RunFrame();
     }
 
-    /// <summary>The repository's resources folder: benchmarks run from a build folder of their own.</summary>
-    private static string FindResources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "resources");
-            if (File.Exists(Path.Combine(candidate, "Fonts", "DejaVuSans.ttf"))) return candidate;
-        }
-        return RuntimeOptions.DefaultResourceRoot();
-    }
-
-    private static RectTransform Element(string name, Transform parent)
-    {
-        var rt = (RectTransform)new SceneObject(name, null, rectTransform: true).Transform;
-        rt.SetParent(parent, false);
-        return rt;
-    }
-
-    [Benchmark(Baseline = true)]
-    public int Unchanged()
-    {
-        _runtime.RunFrame();
-        return _runtime.LastRenderFrame.Overlay.Count;
-    }
-
-    [Benchmark]
-    public int AfterChange()
-    {
-        // A new text in one row lays the whole list out again and rebuilds that label.
-        _labels[_tick++ % _labels.Count].Text = $"Reward <color=#2a9d5c>+{_tick}</color> more";
-        _runtime.RunFrame();
-        return _runtime.LastRenderFrame.Overlay.Count;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
-    }
+    protected override string ChangedText(int tick) => $"Reward <color=#2a9d5c>+{tick}</color> more";
 }

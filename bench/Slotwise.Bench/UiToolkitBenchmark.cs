@@ -17,33 +17,17 @@ namespace Slotwise.Bench;
 /// the frames it takes to settle.
 /// </summary>
 [MemoryDiagnoser]
-public class UiToolkitBenchmark
+public class UiToolkitBenchmark : CanvasBenchmark
 {
     /// <summary>Frames a refresh request takes to settle: the buttons' refresh, then the page's once per button.</summary>
     private const int RefreshFrames = 2 * MavoContentSizeFitter.RefreshDelayFrames + 1;
 
-    private EngineRuntime _runtime = null!;
-    private string _dataDir = null!;
     private CategoryController _controller = null!;
-    private readonly List<Label> _labels = [];
-    private int _tick;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
-        _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
-        var backend = new HeadlessBackend();
-        _runtime = EngineRuntime.Create(backend, new RuntimeOptions { DataDirectory = _dataDir, CollectRenderFrames = true, ResourceRoot = BenchRuntime.FindResources() });
-        if (!Font.Default.IsLoaded) throw new InvalidOperationException("The shipped fonts were not found; the benchmark would measure stand-in text.");
-
-        var root = new SceneObject("Canvas", null, rectTransform: true);
-        root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        var root = StartCanvas(new Vector2(1080, 1920), 0.5f);
 
         var host = new SceneObject("Shop", null, rectTransform: true);
         host.SetActive(false);
@@ -65,10 +49,10 @@ public class UiToolkitBenchmark
         for (var i = 0; i < 100; i++) Row(page, i);
         host.SetActive(true);
 
-        _runtime.RunFrame();
+        Runtime.RunFrame();
         _controller.OnCategoryChange.SafeInvoke(CategoryType.Cars);
-        backend.Press(0, new Vector2(270, 480));
-        for (var i = 0; i < 10; i++) _runtime.RunFrame();
+        Backend.Press(0, new Vector2(270, 480));
+        for (var i = 0; i < 10; i++) Runtime.RunFrame();
     }
 
     private void Row(RectTransform page, int i)
@@ -90,7 +74,7 @@ public class UiToolkitBenchmark
         label.Text = $"Car pack <color=#2a9d5c>{i * 50}</color>";
         label.FontSize = 40;
         label.SceneObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
-        _labels.Add(label);
+        Labels.Add(label);
         var button = Element("Button", row).SceneObject.AddComponent<Image>();
         button.Sprite = UISprites.RoundedRect;
         button.Type = ImageType.Sliced;
@@ -102,35 +86,15 @@ public class UiToolkitBenchmark
         buttonText.FontSize = 36;
     }
 
-    private static RectTransform Element(string name, Transform parent)
-    {
-        var rt = (RectTransform)new SceneObject(name, null, rectTransform: true).Transform;
-        rt.SetParent(parent, false);
-        return rt;
-    }
-
-    [Benchmark(Baseline = true)]
-    public int Unchanged()
-    {
-        _runtime.RunFrame();
-        return _runtime.LastRenderFrame.Overlay.Count;
-    }
-
-    [Benchmark]
-    public int AfterChange()
-    {
-        _labels[_tick++ % _labels.Count].Text = $"Car pack <color=#2a9d5c>{_tick}</color> new";
-        _runtime.RunFrame();
-        return _runtime.LastRenderFrame.Overlay.Count;
-    }
+    protected override string ChangedText(int tick) => $"Car pack <color=#2a9d5c>{tick}</color> new";
 
     /// <summary>A tap on another tab and back: the page of 500 elements hides and shows again.</summary>
     [Benchmark]
     public int TabSwitch()
     {
-        _controller.OnCategoryChange.SafeInvoke(_tick++ % 2 == 0 ? CategoryType.Environment : CategoryType.Cars);
-        _runtime.RunFrame();
-        return _runtime.LastRenderFrame.Overlay.Count;
+        _controller.OnCategoryChange.SafeInvoke(Tick++ % 2 == 0 ? CategoryType.Environment : CategoryType.Cars);
+        Runtime.RunFrame();
+        return Runtime.LastRenderFrame.Overlay.Count;
     }
 
     /// <summary>A popup's layout-refresh request and the frames until every fitter has settled, per frame.</summary>
@@ -138,14 +102,7 @@ public class UiToolkitBenchmark
     public int RefreshRequest()
     {
         PopupBase.OnNeedRefreshLayout.SafeInvoke();
-        for (var i = 0; i < RefreshFrames; i++) _runtime.RunFrame();
-        return _runtime.LastRenderFrame.Overlay.Count;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _runtime.Dispose();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
+        for (var i = 0; i < RefreshFrames; i++) Runtime.RunFrame();
+        return Runtime.LastRenderFrame.Overlay.Count;
     }
 }
