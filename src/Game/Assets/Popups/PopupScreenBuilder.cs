@@ -11,9 +11,16 @@ public static class PopupScreenBuilder
     /// <summary>Above the state screens, below the top canvas's blocker and loading screen.</summary>
     public const int SortingOrder = 100;
 
+    /// <summary>The popup types that have a screen of their own, each with its builder; the rest get the titled card.</summary>
+    public static readonly IReadOnlyDictionary<PopupType, Func<Transform, PopupBase>> Builders = new Dictionary<PopupType, Func<Transform, PopupBase>>
+    {
+        [PopupType.GoldenCar] = GoldenCarPopupScreen.Build,
+        [PopupType.DailyReward] = DailyRewardPopupScreen.Build,
+    };
+
     /// <summary>
-    /// Builds the controller; <paramref name="factory"/> may supply a type's own popup under the given parent,
-    /// and every type it leaves out gets the plain titled card.
+    /// Builds the controller; <paramref name="factory"/> may supply a type's own popup under the given parent, a type
+    /// it leaves out gets its builder from <see cref="Builders"/>, and every other type the plain titled card.
     /// </summary>
     public static PopupController Build(Func<PopupType, Transform, PopupBase?>? factory = null)
     {
@@ -24,13 +31,15 @@ public static class PopupScreenBuilder
         dimmer.Color = new Color(0f, 0f, 0f, 0f);
         // The dimmer takes the touches meant for what lies under the popups.
         dimmer.RaycastTarget = true;
-        PopupCardBuilder.Stretch(dimmer.RectTransform);
+        // Past the safe area as well, so the notch and the banner strip are dimmed with the rest.
+        Game.Assets.Screens.ScreenParts.Cover(dimmer.RectTransform);
 
         var popups = new List<PopupBase>();
         foreach (var type in Enum.GetValues<PopupType>())
         {
             if (type == PopupType.None) continue;
-            popups.Add(factory?.Invoke(type, root.Transform) ?? PopupCardBuilder.Build(type, root.Transform));
+            popups.Add(factory?.Invoke(type, root.Transform)
+                ?? (Builders.TryGetValue(type, out var build) ? build(root.Transform) : PopupCardBuilder.Build(type, root.Transform)));
         }
 
         var controller = root.AddComponent<PopupController>();
