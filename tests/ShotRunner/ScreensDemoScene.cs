@@ -22,6 +22,19 @@ public abstract class ScreensDemoScene : IDemoScene
 
     public abstract string Name { get; }
 
+    /// <summary>The level number this demo plays.</summary>
+    protected virtual int Level => DemoLevel;
+
+    /// <summary>Runs once the progress is loaded, before the level shows: the player's state for the demo.</summary>
+    protected virtual void OnProgressLoaded()
+    {
+    }
+
+    /// <summary>Builds what the demo adds to the screens, once they are injected.</summary>
+    protected virtual void BuildExtras(DiContainer container)
+    {
+    }
+
     /// <summary>Runs first, before anything reads the configuration.</summary>
     protected virtual void Prepare()
     {
@@ -34,6 +47,8 @@ public abstract class ScreensDemoScene : IDemoScene
     {
         Prepare();
         GameLayers.Define();
+        // As the game's load-time hook does: the streak's rules behind the screens' calls.
+        WinStreakDataHandler.InstallSeams();
         var container = ProjectContext.Instance.Container;
         Game.Signals.SignalSystem.Initialize(container);
         PuzzlePiecePrefab.Register();
@@ -63,7 +78,7 @@ public abstract class ScreensDemoScene : IDemoScene
             .Select(LevelSystemConverter.ConvertPrefabData)
             .MaxBy(d => d.PuzzlePieceDatas.Length);
         var design = shipped is { PuzzlePieceDatas.Length: >= 12 } ? shipped : Board30Design.Create();
-        var data = new NormalLevelData(DemoLevel, design, LevelData.DefaultEarnings, 24);
+        var data = new NormalLevelData(Level, design, LevelData.DefaultEarnings, 24);
         LevelFlow.CurrentLevelData = data;
         LevelManager.CurrentLevelData.Value = data;
         LevelManager.CurrentLevelType.Value = LevelType.Normal;
@@ -78,6 +93,7 @@ public abstract class ScreensDemoScene : IDemoScene
         container.Inject(screens.Fail);
         container.Inject(screens.Success);
         container.Inject(screens.Claim);
+        BuildExtras(container);
         LevelManager.MoveCount.Value = 24;
         new SceneObject("Driver").AddComponent<Driver>().Demo = this;
     }
@@ -93,6 +109,7 @@ public abstract class ScreensDemoScene : IDemoScene
                 // Loaded once the frame loop runs, since a new player's first save is served by it.
                 UserDataManager.Initialize();
                 UserDataHandler.SetCoinAmount(1250);
+                Demo.OnProgressLoaded();
             }
             if (Time.FrameCount == 2) GameStateManager.ChangeState(GameState.Level);
             if (Time.FrameCount > 2) Demo.Drive(Time.FrameCount);

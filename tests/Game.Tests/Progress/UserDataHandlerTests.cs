@@ -29,6 +29,8 @@ public class UserDataHandlerTests
         progress.InitSessionDate = started;
         progress.SessionDate = Start;
         progress.DailyRewardSessionDay = day;
+        // The day on offer was claimed; an unclaimed one is offered again (the daily-reward tests).
+        progress.DailyRewardClaimDay = day;
         var now = Start.AddDays(daysLater);
 
         UserDataHandler.DailyRewardControl(now);

@@ -39,7 +39,7 @@ public class SuccessViewTests
     public void A_claim_by_ad_pays_the_coins_times_the_wheel_once()
     {
         using var run = WonRun(35);
-        ViewSeams.WheelMultiplier = () => 3;
+        PointWheelAtThree(run);
         run.Wallet.Count = 5;
         var earned = new List<int>();
         UserDataHandler.CoinEarn += earned.Add;
@@ -57,14 +57,14 @@ public class SuccessViewTests
     public void A_failed_claim_pays_nothing_and_gives_the_choice_back()
     {
         using var run = WonRun(35);
-        var shown = new List<int>();
-        ViewSeams.WheelShow = shown.Add;
+        var wheel = run.Screens.Success.Wheel!;
 
         ViewsRuntime.Tap(run.Screens.Success, "ClaimButton");
 
         Assert.Equal(100, ViewsRuntime.Progress.CoinAmount);
         Assert.Equal(GameState.SuccessView, GameStateManager.CurrentState);
-        Assert.Equal([40], shown);
+        Assert.True(wheel.IsSweeping, "the wheel sweeps again");
+        Assert.Equal(40, wheel.EarnAmount);
         Assert.True(ViewsRuntime.Button(run.Screens.Success, "ClaimButton").isEnabled);
     }
 
@@ -125,13 +125,22 @@ public class SuccessViewTests
     public void Closing_the_window_pays_an_unpaid_win_plainly_and_a_paid_one_never_again(int completedLevel, string? tapped, int savedCoins)
     {
         using var run = WonRun(completedLevel);
-        ViewSeams.WheelMultiplier = () => 3;
+        PointWheelAtThree(run);
         run.Wallet.Count = 5;
         if (tapped is not null) ViewsRuntime.Tap(run.Screens.Success, tapped);
 
         var saved = run.CloseAndReadSave();
 
         Assert.Equal((savedCoins, completedLevel + 1), ((int)saved["coin"]!, (int)saved["level"]!));
+    }
+
+    /// <summary>Holds the wheel's cursor over a x3 segment.</summary>
+    private static void PointWheelAtThree(ViewsRuntime run)
+    {
+        var wheel = run.Screens.Success.Wheel!;
+        wheel.Stop();
+        wheel.SetMultipliers(10f);
+        Assert.Equal(3, wheel.GetMultiplyValue);
     }
 
     [Fact]

@@ -12,11 +12,12 @@ public static class PopupScreenBuilder
     public const int SortingOrder = 100;
 
     /// <summary>
-    /// Builds the controller; <paramref name="factory"/> may supply a type's own popup under the given parent,
-    /// and every type it leaves out gets the plain titled card.
+    /// Builds the controller; <paramref name="factory"/> (the game's <see cref="PopupFactory"/> when none is given)
+    /// supplies a type's own popup under the given parent, and every type it leaves out gets the plain titled card.
     /// </summary>
     public static PopupController Build(Func<PopupType, Transform, PopupBase?>? factory = null)
     {
+        factory ??= PopupFactory.Build;
         var root = new SceneObject("PopupController", null, rectTransform: true);
         Game.Assets.Screens.ScreenParts.AddCanvas(root, SortingOrder);
 
@@ -24,13 +25,14 @@ public static class PopupScreenBuilder
         dimmer.Color = new Color(0f, 0f, 0f, 0f);
         // The dimmer takes the touches meant for what lies under the popups.
         dimmer.RaycastTarget = true;
-        PopupCardBuilder.Stretch(dimmer.RectTransform);
+        // Past the safe area as well, so the notch and the banner strip are dimmed with the rest.
+        Game.Assets.Screens.ScreenParts.Cover(dimmer.RectTransform);
 
         var popups = new List<PopupBase>();
         foreach (var type in Enum.GetValues<PopupType>())
         {
             if (type == PopupType.None) continue;
-            popups.Add(factory?.Invoke(type, root.Transform) ?? PopupCardBuilder.Build(type, root.Transform));
+            popups.Add(factory(type, root.Transform) ?? PopupCardBuilder.Build(type, root.Transform));
         }
 
         var controller = root.AddComponent<PopupController>();

@@ -8,8 +8,8 @@ using static Game.Assets.Screens.ScreenParts;
 namespace Game.Assets.Screens;
 
 /// <summary>
-/// The fail screen: a dimmed board under a card with a ribbon naming the cause, a sad face, the continue offer of
-/// that cause (ad or coin style), the info line and, after a moment, "No thanks".
+/// The fail screen: a dimmed board under a card with a ribbon naming the cause, a sad face (or the win-streak meter
+/// at stake), the continue offer of that cause (ad or coin style), the info line and, after a moment, "No thanks".
 /// </summary>
 public static class FailScreen
 {
@@ -37,7 +37,7 @@ public static class FailScreen
 
         var sad = Face("SadEmoji", cardRect, new Vector2(0, 150), 250, happy: false);
 
-        var streak = WinStreakBadge(cardRect, 150);
+        var streak = WinStreakMeter.Build(cardRect, new Vector2(0, 160));
 
         var keepPlaying = ContinueButton(cardRect, "KeepPlayingButton", "Keep Playing");
         var extraMoves = ContinueButton(cardRect, "ExtraMovesButton", "Extra Moves");

@@ -8,7 +8,8 @@ namespace Game.Assets.Screens;
 
 /// <summary>
 /// The level's heads-up display: the level title and the move counter across the top, the coin counter on the
-/// right, the extreme challenges' clock under them, the pause and back buttons, and the tap-to-play cover.
+/// right, the extreme challenges' clock under them, the pause and back buttons, the boosters across the foot, and the
+/// tap-to-play cover.
 /// </summary>
 public static class LevelScreen
 {
@@ -104,6 +105,9 @@ public static class LevelScreen
         var back = RoundButton("BackButton", bar, UIIcon.Home, Coin, CoinDeep, new Vector2(0, 1), new Vector2(EdgeMargin, -310), 120);
         back.SceneObject.SetActive(false);
 
+        var boosters = BoosterBar.Build(rect);
+        boosters.Bar.SceneObject.SetActive(false);
+
         // Tap to play: a cover over the paused board, the prompt fitted to the screen.
         var cover = Image("TapToPlayButton", rect, new Color(0.07f, 0.09f, 0.2f, 0.55f), raycast: true);
         Cover(cover.RectTransform);
@@ -132,6 +136,7 @@ public static class LevelScreen
             MetaButtonRect = null,
             Timer = timer,
             Canvases = [],
+            BoosterBar = boosters.Bar.SceneObject,
         });
         view.tweenAnimation = ScreenTweens.Screen(root, (moveCounter.Transform, ScreenTweens.DropIn, 0f));
         return view;

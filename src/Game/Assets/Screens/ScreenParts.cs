@@ -188,17 +188,6 @@ internal static class ScreenParts
         return ribbonLip;
     }
 
-    /// <summary>The "Win Streak" badge a result card shows in its face's place; built hidden.</summary>
-    public static Image WinStreakBadge(RectTransform card, float y)
-    {
-        var streak = Panel("WinStreakDisplay", card, Alarm, corners: 1.4f);
-        Centre(streak.RectTransform, new Vector2(0, y), new Vector2(520, 200));
-        var streakText = Text("Text", streak.RectTransform, "Win Streak", 60, Paper);
-        Stretch(streakText.RectTransform);
-        streak.SceneObject.SetActive(false);
-        return streak;
-    }
-
     /// <summary>The shared coin counter in a holder at the top right of the screen.</summary>
     public static Game.Displays.CoinDisplay CoinCounter(RectTransform parent, bool observeChanges)
     {

@@ -8,17 +8,17 @@ using static Game.Assets.Screens.ScreenParts;
 namespace Game.Assets.Screens;
 
 /// <summary>
-/// The success screen: three stars over a green ribbon, a happy face, the coins won, the league points and car
-/// part, and either "Next" or the multiplied claim with its "No thanks" under it.
+/// The success screen: three stars over a green ribbon, a happy face or the win-streak meter, the coins won, the
+/// league points and car part, and either "Next" or the reward wheel with its claim and "No thanks" under it.
 /// </summary>
 public static class SuccessScreen
 {
     public const int SortingOrder = 20;
 
-    private static readonly Vector2 CardSize = new(900, 1160);
+    private static readonly Vector2 CardSize = new(900, 1300);
 
     /// <summary>The card with the ribbon and the stars over its top edge: what is fitted to the screen.</summary>
-    private static readonly Vector2 ContentSize = new(900, 1410);
+    private static readonly Vector2 ContentSize = new(900, 1550);
 
     /// <summary>The card's centre in the content, its top leaving room for the stars.</summary>
     private static readonly Vector2 CardPosition = new(0, -125);
@@ -52,13 +52,13 @@ public static class SuccessScreen
 
         Ribbon("Ribbon", cardRect, "Level Complete!", Go, GoDeep, 760, 78);
 
-        var winEmoji = Face("WinEmoji", cardRect, new Vector2(0, 290), 230, happy: true);
+        var winEmoji = Face("WinEmoji", cardRect, new Vector2(0, 360), 230, happy: true);
 
-        var streak = WinStreakBadge(cardRect, 290);
+        var streak = WinStreakMeter.Build(cardRect, new Vector2(0, 345));
 
         // The coins won: a big coin and the amount.
         var rewardRow = Node("Reward", cardRect);
-        Centre(rewardRow, new Vector2(0, 90), new Vector2(640, 150));
+        Centre(rewardRow, new Vector2(0, 110), new Vector2(640, 150));
         var rewardCoin = Icon("Coin", rewardRow, UIIcon.Coin, Coin, 130);
         Centre(rewardCoin.RectTransform, new Vector2(-170, 0), new Vector2(130, 130));
         var rewardText = Text("RewardText", rewardRow, "+0", 110, Ink);
@@ -66,44 +66,37 @@ public static class SuccessScreen
         rewardText.Alignment = TextAnchor.MiddleLeft;
 
         var leagueRow = Panel("League", cardRect, PaperTint, corners: 2f);
-        Centre(leagueRow.RectTransform, new Vector2(-150, -50), new Vector2(260, 90));
+        Centre(leagueRow.RectTransform, new Vector2(-150, -20), new Vector2(260, 90));
         var trophy = Icon("Trophy", leagueRow.RectTransform, UIIcon.Trophy, Violet, 64);
         Place(trophy.RectTransform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64));
         var leagueText = Text("LeaguePoints", leagueRow.RectTransform, "+0", 52, Violet);
         Place(leagueText.RectTransform, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(160, 80));
 
         var carPart = Text("CarPart", cardRect, string.Empty, 46, SkyDeep);
-        Centre(carPart.RectTransform, new Vector2(150, -50), new Vector2(340, 90));
-
-        // The wheel's place: the multiplier the claim pays.
-        var wheel = Panel("RewardWheel", cardRect, Violet, corners: 1.6f);
-        Centre(wheel.RectTransform, new Vector2(0, -165), new Vector2(300, 100));
-        var wheelText = Text("Multiplier", wheel.RectTransform, "x" + ViewSeams.DefaultWheelMultiplier, 70, Paper);
-        Stretch(wheelText.RectTransform);
-        wheel.SceneObject.SetActive(false);
+        Centre(carPart.RectTransform, new Vector2(150, -20), new Vector2(340, 90));
 
         var nextContainer = Node("NextLevel", cardRect);
-        Centre(nextContainer, new Vector2(0, -350), new Vector2(640, 200));
+        Centre(nextContainer, new Vector2(0, -300), new Vector2(640, 200));
         var (next, nextFace, nextCaption) = Button("NextLevelButton", nextContainer, "Next", Go, ButtonLip, Vector2.Zero, new Vector2(600, 180), 80);
         var arrow = Icon("Arrow", nextFace.RectTransform, UIIcon.Arrow, Paper, 80);
         Place(arrow.RectTransform, new Vector2(1, 0.5f), new Vector2(-60, 4), new Vector2(80, 80));
         nextCaption.RectTransform.OffsetMax = new Vector2(-40, 0);
         nextContainer.SceneObject.SetActive(false);
 
-        var (claim, claimFace, claimCaption) = Button("ClaimButton", cardRect, "Claim", Go, ButtonLip, new Vector2(0, -330), new Vector2(600, 180), 76);
-        claimCaption.RectTransform.OffsetMax = new Vector2(-170, 0);
-        AdBadge(claimFace.RectTransform, new Vector2(170, 0), 80);
+        // The claim multiplied by the wheel: the button reads the wheel's factor and the coins it makes.
+        var (claim, claimMultiplier, claimEarning) = RewardWheelParts.ClaimButton(cardRect, new Vector2(0, -430));
+        var wheel = RewardWheelParts.Build(cardRect, new Vector2(0, -180), claimEarning, claimMultiplier);
         claim.SceneObject.SetActive(false);
 
         var (challengeClaim, challengeFace, challengeCaption) = Button("ChallengeClaimButton", cardRect, string.Empty, Sky, ButtonLip,
-            new Vector2(0, -500), new Vector2(420, 130), 56);
+            new Vector2(0, -580), new Vector2(420, 130), 56);
         var challengeCoin = Icon("Coin", challengeFace.RectTransform, UIIcon.Coin, Coin, 70);
         Place(challengeCoin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-90, 0), new Vector2(70, 70));
         challengeCaption.RectTransform.OffsetMin = new Vector2(90, 0);
         challengeClaim.SceneObject.SetActive(false);
 
         var noThanksFace = Panel("NoThanksButton", cardRect, new Color(0f, 0f, 0f, 0f), raycast: true);
-        Centre(noThanksFace.RectTransform, new Vector2(0, -505), new Vector2(440, 120));
+        Centre(noThanksFace.RectTransform, new Vector2(0, -585), new Vector2(440, 120));
         var noThanksText = Text("Text", noThanksFace.RectTransform, "No thanks", 40, Muted);
         Place(noThanksText.RectTransform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(440, 56));
         var plainCoin = Icon("Coin", noThanksFace.RectTransform, UIIcon.Coin, Coin, 48);
@@ -120,7 +113,7 @@ public static class SuccessScreen
             WinEmoji = winEmoji.SceneObject,
             CarPartText = carPart,
             LeaguePointsText = leagueText,
-            WinStreakDisplay = streak.SceneObject,
+            WinStreakDisplay = streak,
         };
         var view = root.AddComponent<SuccessView>();
         view.SetSceneReferences(new SuccessViewParts
@@ -140,6 +133,7 @@ public static class SuccessScreen
             PlainEarningsText = plainText,
             CoinIconRect = coinIcon,
             LeagueRow = leagueRow.SceneObject,
+            RewardedWheel = wheel,
         });
         view.tweenAnimation = ScreenTweens.Screen(root, (card.Transform, ScreenTweens.PopIn, 0f), (stars, ScreenTweens.PopIn, 0.15f),
             (winEmoji, ScreenTweens.PopIn, 0.25f));

@@ -54,6 +54,18 @@ public static class UserDataHandler
         return true;
     }
 
+    /// <summary>
+    /// Takes the coins only when the balance covers them at this moment; false, with nothing taken, otherwise.
+    /// Amounts of 0 or less cost nothing and succeed.
+    /// </summary>
+    public static bool TrySpendCoins(int amount)
+    {
+        if (amount <= 0) return true;
+        if (!UserDataManager.HasProgress || Progress.CoinAmount < amount) return false;
+        CoinSpent(amount);
+        return true;
+    }
+
     public static void SetCoinAmount(int value)
     {
         Progress.CoinAmount = value;
@@ -113,7 +125,10 @@ public static class UserDataHandler
         UserDataManager.Save();
     }
 
-    /// <summary>Advances the daily-reward cycle by the network clock and shows its popup on a new day.</summary>
+    /// <summary>
+    /// Advances the daily-reward cycle by the network clock and shows its popup on a new day, and again on the same day
+    /// while that day's reward is not claimed.
+    /// </summary>
     public static void DailyRewardControl() => DailyRewardControl(InternetConnection.RealDateTime);
 
     internal static void DailyRewardControl(DateTime now)
@@ -134,7 +149,8 @@ public static class UserDataHandler
         {
             progress.SessionDate = now;
             progress.DailyRewardSessionDay = 1;
-            progress.DailyRewardClaimDay = 1;
+            // The new cycle's first day is on offer, not yet claimed.
+            progress.DailyRewardClaimDay = 0;
         }
         else if (days == progress.DailyRewardSessionDay + 1)
         {
@@ -148,11 +164,29 @@ public static class UserDataHandler
                 progress.DailyRewardSessionDay = 0;
                 progress.DailyRewardClaimDay = 0;
             }
-            UserDataManager.Save();
-            return;
+            // A day offered before and closed or quit without its claim is offered again.
+            if (!IsDailyRewardClaimable(progress))
+            {
+                UserDataManager.Save();
+                return;
+            }
         }
 
         PopupSignalHelper.ShowPopup(PopupType.DailyReward, 0.95f, new Color(0f, 38f / 255f, 70f / 255f, 1f / 255f), true, false, GameState.Level);
+        UserDataManager.Save();
+    }
+
+    /// <summary>The day on offer has been reached and its reward is not claimed yet.</summary>
+    public static bool IsDailyRewardClaimable(UserProgress progress)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        return progress.DailyRewardSessionDay >= 1 && progress.DailyRewardClaimDay < progress.DailyRewardSessionDay;
+    }
+
+    /// <summary>Records the day on offer as claimed, so it is paid once and not offered again.</summary>
+    public static void DailyRewardClaimed()
+    {
+        Progress.DailyRewardClaimDay = Progress.DailyRewardSessionDay;
         UserDataManager.Save();
     }
 

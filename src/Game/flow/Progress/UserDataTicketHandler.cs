@@ -9,6 +9,9 @@ public static class UserDataTicketHandler
     /// <summary>Raised with 1 when unlimited tickets are bought; the energy display listens.</summary>
     public static MavoEvent<int> UnlimitedTicketsPurchased { get; set; } = new();
 
+    /// <summary>Raised with the ticket count after every change of it, and again when tickets become unlimited.</summary>
+    public static MavoEvent<int> TicketCountChanged { get; set; } = new();
+
     /// <summary>The wallet over the record; installed as the ads' ticket wallet when the record is loaded.</summary>
     public static ProgressTicketWallet Wallet { get; } = new();
 
@@ -20,6 +23,7 @@ public static class UserDataTicketHandler
     {
         UserDataManager.Progress.RewardedTicketCount = Math.Max(0, count);
         UserDataManager.Save();
+        TicketCountChanged.SafeInvoke(UserDataManager.Progress.RewardedTicketCount);
     }
 
     public static void UnlimitedRewardedTicketPurchased()
@@ -27,6 +31,7 @@ public static class UserDataTicketHandler
         UserDataManager.Progress.UnlimitedRewardedTicketPurchased = true;
         UserDataManager.Save();
         UnlimitedTicketsPurchased.SafeInvoke(1);
+        TicketCountChanged.SafeInvoke(UserDataManager.Progress.RewardedTicketCount);
     }
 
     public static void UnlockChallengeLevels()

@@ -41,7 +41,7 @@ public class UserProgress
     [JsonProperty("daily_reward_session_day")]
     public int DailyRewardSessionDay;
 
-    /// <summary>Reset together with the session day.</summary>
+    /// <summary>The day of the cycle whose reward was claimed last; reset together with the session day.</summary>
     [JsonProperty("daily_reward_claim_day")]
     public int DailyRewardClaimDay;
 

@@ -145,7 +145,7 @@ public class FailView : ViewBase
     private void BecomeInvisible()
     {
         SetActive(_noThanksButton, false);
-        _winStreakDisplay?.SetActive(false);
+        HideWinStreak();
         _retryTimer?.Dispose();
         _retryTimer = null;
     }
@@ -211,7 +211,7 @@ public class FailView : ViewBase
         SetAll(_crashObjects, false);
         SetAll(_outOfMoveObjects, false);
         SetAll(_timeUpObjects, true);
-        _winStreakDisplay?.SetActive(false);
+        HideWinStreak();
         _sadEmoji?.SetActive(false);
     }
 
@@ -220,8 +220,20 @@ public class FailView : ViewBase
         // The controller may or may not have entered the fail state yet; either way this is the state played in.
         var origin = GameStateManager.CurrentState == GameState.FailView ? GameStateManager.PreviousState : GameStateManager.CurrentState;
         var show = origin == GameState.Level && ShowsWinStreak();
-        _winStreakDisplay?.SetActive(show);
+        if (show)
+        {
+            _winStreakDisplay?.SetActive(true);
+            // The meter shows the streak at stake; a failure pays no prize.
+            _winStreakDisplay?.GetComponent<WinStreakDisplay>()?.Show(false);
+        }
+        else HideWinStreak();
         _sadEmoji?.SetActive(!show);
+    }
+
+    private void HideWinStreak()
+    {
+        _winStreakDisplay?.GetComponent<WinStreakDisplay>()?.Hide();
+        _winStreakDisplay?.SetActive(false);
     }
 
     private bool UsesAdStyle() => _failClaimMode == 0 || (_failClaimMode == 1 && Coins < CurrentPrice);

@@ -56,9 +56,11 @@ public class LevelView : ViewBase
     [SerializeField] private RectTransform? _metaButtonRect;
     [SerializeField] private List<Canvas> _canvases = [];
     [SerializeField] private LevelTimerInfo _levelTimer = new();
+    [SerializeField] private SceneObject? _boosterBar;
 
     private LevelManager? _levelManager;
     private int _calendarUnlockLevel = 16;
+    private int _boosterStartLevel = 3;
     private bool _moveCountDisabled;
     private int _totalSeconds;
     private int _secondsLeft;
@@ -100,6 +102,7 @@ public class LevelView : ViewBase
         _metaButtonRect = parts.MetaButtonRect;
         _levelTimer = parts.Timer ?? new LevelTimerInfo();
         _canvases = parts.Canvases is null ? [] : [.. parts.Canvases];
+        _boosterBar = parts.BoosterBar;
     }
 
     /// <summary>Run by the container after the base injection: reads the configuration and starts following moves, coins and the clock's events.</summary>
@@ -116,6 +119,7 @@ public class LevelView : ViewBase
         ExtraTime = config.ExtraChallengeTime;
         _calendarUnlockLevel = config.CalendarUnlockLevel;
         _moveCountDisabled = config.DisableMoveCount;
+        _boosterStartLevel = BoosterConfig.LoadConfig().BoosterStartLevel;
         if (_wired) return;
         _wired = true;
 
@@ -176,6 +180,7 @@ public class LevelView : ViewBase
             counter.SetActive(show);
         }
         if (_moveText is { } moveText) moveText.Text = MoveText(LevelManager.MoveCount.Value);
+        _boosterBar?.SetActive(level >= _boosterStartLevel);
         if (UserDataManager.HasProgress)
         {
             var progress = UserDataManager.Progress;

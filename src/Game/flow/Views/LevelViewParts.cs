@@ -28,4 +28,7 @@ public sealed record LevelViewParts
 
     /// <summary>Further canvases the screen shows and hides with itself.</summary>
     public required IReadOnlyList<Canvas> Canvases { get; init; }
+
+    /// <summary>The booster bar, shown from the configured level on.</summary>
+    public required SceneObject? BoosterBar { get; init; }
 }

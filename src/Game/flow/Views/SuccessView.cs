@@ -16,7 +16,9 @@ namespace Game;
 
 /// <summary>
 /// The screen of the state <see cref="GameState.SuccessView"/>: the level's coins, league points and car part, paid
-/// plainly ("Next" or "No thanks") or multiplied by the reward wheel after a rewarded ad; paying starts the next level.
+/// plainly ("Next" or "No thanks") or multiplied by the reward wheel after a rewarded ad, and the win-streak meter;
+/// paying starts the next level. A won level is paid once, however often the screen shows it (closing the idle scene
+/// shows it again).
 /// </summary>
 public class SuccessView : ViewBase
 {
@@ -37,6 +39,7 @@ public class SuccessView : ViewBase
     [SerializeField] private Label? _plainEarningsText;
     [SerializeField] private RectTransform? _coinIconRect;
     [SerializeField] private SceneObject? _leagueRow;
+    [SerializeField] private RewardedWheel? _rewardedWheel;
 
     private float _getButtonDelay;
     private int _claimRewardedStartLevel = 30;
@@ -45,8 +48,14 @@ public class SuccessView : ViewBase
     private LevelData? _levelData;
     private IDisposable? _buttonDelay;
     private IDisposable? _taskWaitTimer;
-    private bool _paid;
     private bool _wired;
+
+    // What this win has paid so far, and the state it was won from; cleared when a level is played again.
+    private bool _winShown;
+    private GameState _wonFrom;
+    private bool _paid;
+    private bool _leaguePaid;
+    private bool _streakPaid;
 
     public override GameState GameState => GameState.SuccessView;
 
@@ -61,6 +70,12 @@ public class SuccessView : ViewBase
 
     /// <summary>The coin icon the task rewards fly to.</summary>
     public RectTransform? CoinIconRect => _coinIconRect;
+
+    /// <summary>The wheel that multiplies the rewarded claim.</summary>
+    public RewardedWheel? Wheel => _rewardedWheel;
+
+    /// <summary>The win-streak meter of the chosen variant.</summary>
+    public WinStreakDisplay? WinStreakMeter => _variant.WinStreakDisplay;
 
     /// <summary>Assigns what the scene holds; a single variant may stand for both.</summary>
     public void SetSceneReferences(SuccessViewParts parts)
@@ -81,6 +96,7 @@ public class SuccessView : ViewBase
         _plainEarningsText = parts.PlainEarningsText;
         _coinIconRect = parts.CoinIconRect;
         _leagueRow = parts.LeagueRow;
+        _rewardedWheel = parts.RewardedWheel;
     }
 
     /// <summary>Run by the container after the base injection: reads the configuration and sets up the chosen win-streak variant.</summary>
@@ -101,7 +117,7 @@ public class SuccessView : ViewBase
         foreach (var o in other.Objects) if (o) o.SetActive(false);
         other.WinEmoji?.SetActive(false);
         other.TaskPanel?.SetActive(false);
-        other.WinStreakDisplay?.SetActive(false);
+        other.WinStreakDisplay?.SceneObject.SetActive(false);
         other.WinStreakObject?.SetActive(false);
     }
 
@@ -116,6 +132,19 @@ public class SuccessView : ViewBase
         if (_challengeClaimButton is { } challengeClaim) challengeClaim.OnClickEvent += NoThanksTapped;
     }
 
+    public override void OnStateChanged(GameState state)
+    {
+        // Only a level played again leads to a new win; the idle scene and car assembly come back to the same one.
+        if (state is not (GameState.SuccessView or GameState.IdleView or GameState.AssembleView))
+        {
+            _winShown = false;
+            _paid = false;
+            _leaguePaid = false;
+            _streakPaid = false;
+        }
+        base.OnStateChanged(state);
+    }
+
     protected override void OnObjectVisibilityChanged(bool visible)
     {
         base.OnObjectVisibilityChanged(visible);
@@ -127,27 +156,33 @@ public class SuccessView : ViewBase
 
     private void BecomeVisible()
     {
-        _paid = false;
         var challenge = LevelManager.IsInChallenge;
-        var previous = GameStateManager.PreviousState;
+        if (!_winShown)
+        {
+            _winShown = true;
+            _wonFrom = GameStateManager.PreviousState;
+        }
+        var previous = _wonFrom;
         LevelKind = KindOf(previous, challenge);
         if (_variant.CarPartText is { } carPart) carPart.Text = string.Empty;
         _levelData = LevelManager.CurrentLevelData.Value as LevelData;
         _winEmoji?.SetActive(true);
-        _variant.WinStreakDisplay?.SetActive(false);
+        _variant.WinStreakDisplay?.SceneObject.SetActive(false);
 
+        var payLeague = !_leaguePaid;
+        _leaguePaid = true;
         var points = 0;
         if (previous == GameState.CalendarView) points = ViewSeams.LeaguePoints(LeagueLevelKind.Calendar);
         else if (previous == GameState.Level && challenge)
         {
             var extreme = _levelData is ChallengeLevelData { ChallengeType: CategoryType.Extreme };
-            UserDataHandler.LeaderBoardScoreEarned(ViewSeams.LeaguePoints(extreme ? LeagueLevelKind.Extreme : LeagueLevelKind.Challenge));
+            if (payLeague) UserDataHandler.LeaderBoardScoreEarned(ViewSeams.LeaguePoints(extreme ? LeagueLevelKind.Extreme : LeagueLevelKind.Challenge));
         }
         else if (previous == GameState.Level) points = ViewSeams.LeaguePoints(LeagueLevelKind.Base);
         LeaguePoints = points;
 
         AudioManager.PlaySound(SfxSoundType.successShow);
-        if (points != 0) UserDataHandler.LeaderBoardScoreEarned(points);
+        if (points != 0 && payLeague) UserDataHandler.LeaderBoardScoreEarned(points);
         if (_variant.LeaguePointsText is { } league) league.Text = string.Format("+{0}", points);
         // No league points, no trophy row: the screen does not boast of nothing.
         _leagueRow?.SetActive(points != 0);
@@ -164,14 +199,16 @@ public class SuccessView : ViewBase
             SetActive(_challengeClaimButton, true);
             _wheelObject?.SetActive(true);
             SetActive(_claimButton, true);
-            ViewSeams.WheelShow(Earnings);
+            _rewardedWheel?.Show(Earnings);
             OffersRewardedClaim = true;
             return;
         }
         if (ViewSeams.IsWinStreakActive() && previous != GameState.CalendarView)
         {
             _winEmoji?.SetActive(false);
-            _variant.WinStreakDisplay?.SetActive(true);
+            // The streak's prize is paid on the first showing of the win only.
+            _variant.WinStreakDisplay?.Show(!_streakPaid);
+            _streakPaid = true;
         }
         else _winEmoji?.SetActive(true);
         if (_variant.CarPartText is { } part) part.Text = LevelManager.IsIncludeCarPart ? CarPartText : string.Empty;
@@ -181,7 +218,7 @@ public class SuccessView : ViewBase
         {
             OffersRewardedClaim = true;
             _wheelObject?.SetActive(true);
-            ViewSeams.WheelShow(Earnings);
+            _rewardedWheel?.Show(Earnings);
             SetActive(_claimButton, true);
             _buttonDelay?.Dispose();
             _buttonDelay = Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, _getButtonDelay)), EngineRuntime.Current.RealTimeProvider)
@@ -210,8 +247,12 @@ public class SuccessView : ViewBase
 
     private void BecomeInvisible()
     {
-        ViewSeams.WheelStop();
-        _variant.WinStreakDisplay?.SetActive(false);
+        _rewardedWheel?.Stop();
+        if (_variant.WinStreakDisplay is { } meter)
+        {
+            meter.Hide();
+            meter.SceneObject.SetActive(false);
+        }
         _nextLevelContainer?.SetActive(false);
         SetActive(_noThanksButton, false);
         SetActive(_claimButton, false);
@@ -231,7 +272,7 @@ public class SuccessView : ViewBase
     {
         // One payment per visit, however many taps reach the screen before it hides.
         if (_paid || GameStateManager.CurrentState != GameState.SuccessView) return;
-        ViewSeams.WheelStop();
+        _rewardedWheel?.Stop();
         EnableButtons(false);
         var amount = Earnings;
         var challengeBoard = _levelData is ChallengeLevelData;
@@ -244,10 +285,10 @@ public class SuccessView : ViewBase
     {
         if (_paid || GameStateManager.CurrentState != GameState.SuccessView) return;
         AudioManager.PlaySound(SfxSoundType.successClaim);
-        ViewSeams.WheelStop();
+        _rewardedWheel?.Stop();
         var kind = LevelKind;
         var data = _levelData;
-        var amount = Earnings * ViewSeams.WheelMultiplier();
+        var amount = Earnings * (_rewardedWheel?.GetMultiplyValue ?? 1);
         if (data is not null) data.EarningsWithRewarded = amount;
         // Held off while the ad runs; the failure gives them back.
         EnableButtons(false);
@@ -262,7 +303,7 @@ public class SuccessView : ViewBase
         }, () =>
         {
             if (_paid || GameStateManager.CurrentState != GameState.SuccessView) return;
-            ViewSeams.WheelShow(Earnings);
+            _rewardedWheel?.Show(Earnings);
             EnableButtons(true);
         }, RewardedAdCategory.Income, RewardedAdSource.NormalLevel, kind + "_claim_x");
     }

@@ -45,4 +45,7 @@ public sealed record SuccessViewParts
 
     /// <summary>The row holding the league-points text, shown only when there are points.</summary>
     public required SceneObject? LeagueRow { get; init; }
+
+    /// <summary>The reward wheel of the rewarded claim.</summary>
+    public required RewardedWheel? RewardedWheel { get; init; }
 }

@@ -1,15 +1,12 @@
 namespace Game;
 
 /// <summary>
-/// The state screens' calls into features that are not in the game yet: the win streak, tasks, the reward wheel,
-/// the cosmetic shop and its offer, the league, the calendar offer, the level navigator, the idle scene and the
-/// boss clock. Each does nothing (or answers "none", "not active") until its feature installs itself here.
+/// The state screens' calls into features that are not in the game yet, or that live outside the screens: the win
+/// streak, tasks, the cosmetic shop and its offer, the league, the calendar offer, the level navigator, the idle
+/// scene and the boss clock. Each does nothing (or answers "none", "not active") until its feature installs itself here.
 /// </summary>
 public static class ViewSeams
 {
-    /// <summary>The multiplier the reward wheel answers until the wheel is built.</summary>
-    public const int DefaultWheelMultiplier = 2;
-
     /// <summary><c>WinStreakDataHandler</c>: a win streak is running.</summary>
     public static Func<bool> IsWinStreakActive = static () => false;
 
@@ -21,15 +18,6 @@ public static class ViewSeams
 
     /// <summary>Clears <see cref="NeedBonusLevelOffer"/>.</summary>
     public static Action ClearBonusLevelOffer = static () => { };
-
-    /// <summary><c>RewardedWheel.Show</c> with the amount on the wheel.</summary>
-    public static Action<int> WheelShow = static _ => { };
-
-    /// <summary><c>RewardedWheel.Stop</c>.</summary>
-    public static Action WheelStop = static () => { };
-
-    /// <summary><c>RewardedWheel.GetMultiplyValue</c>: the multiplier the wheel points at.</summary>
-    public static Func<int> WheelMultiplier = static () => DefaultWheelMultiplier;
 
     /// <summary><c>SuccessView.PrepareTaskUI</c> with the task manager's current task.</summary>
     public static Action PrepareTaskPanel = static () => { };
@@ -86,9 +74,6 @@ public static class ViewSeams
         LoseWinStreak = static () => { };
         NeedBonusLevelOffer = static () => false;
         ClearBonusLevelOffer = static () => { };
-        WheelShow = static _ => { };
-        WheelStop = static () => { };
-        WheelMultiplier = static () => DefaultWheelMultiplier;
         PrepareTaskPanel = static () => { };
         SetTask = static _ => { };
         SkipTask = static () => { };

@@ -21,6 +21,6 @@ public class WinStreakUITestData
 
     public Label? LeaguePointsText;
 
-    /// <summary>The win-streak display itself (the win-streak feature fills it).</summary>
-    public SceneObject? WinStreakDisplay;
+    /// <summary>The win-streak meter.</summary>
+    public WinStreakDisplay? WinStreakDisplay;
 }
