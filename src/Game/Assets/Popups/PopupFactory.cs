@@ -13,6 +13,7 @@ public static class PopupFactory
         [PopupType.Settings] = SettingsPopupScreen.Build,
         [PopupType.RateUs] = RateUsPopupScreen.Build,
         [PopupType.NoAds] = NoAdsPopupScreen.Build,
+        [PopupType.IAPOffer] = IAPOfferPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>

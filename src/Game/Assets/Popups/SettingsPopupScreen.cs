@@ -18,15 +18,15 @@ public static class SettingsPopupScreen
 
     public static SettingsPopup Build(Transform parent)
     {
-        var (so, card) = PopupFrame.Build("SettingsPopup", parent, CardSize, -150, 320);
+        var (so, card) = PopupFrame.Build("SettingsPopup", parent, CardSize, -60, 320);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Settings", Sky, SkyDeep, 640, 80);
 
-        var (sfx, sfxIcon) = Switch("SfxButton", cardRect, "Sound", new Vector2(-200, 300));
-        var (vibration, vibrationIcon) = Switch("VibrationButton", cardRect, "Vibration", new Vector2(200, 300));
+        var (sfx, sfxIcon) = Switch("SfxButton", cardRect, "Sound", new Vector2(-200, 215));
+        var (vibration, vibrationIcon) = Switch("VibrationButton", cardRect, "Vibration", new Vector2(200, 215));
 
         var noAdsHolder = Node("NoAdsHolder", cardRect);
-        Centre(noAdsHolder, new Vector2(0, 40), new Vector2(660, 150));
+        Centre(noAdsHolder, new Vector2(0, -40), new Vector2(660, 150));
         var (noAds, noAdsFace, noAdsCaption) = Button("NoAdsButton", noAdsHolder, "No Ads", Coin, CoinDeep, Vector2.Zero, new Vector2(660, 150), 64);
         noAdsCaption.Color = Ink;
         var ads = AdBadge(noAdsFace.RectTransform, new Vector2(-230, 0), 70);
@@ -34,8 +34,8 @@ public static class SettingsPopupScreen
         Centre(strike.RectTransform, Vector2.Zero, new Vector2(130, 10));
         strike.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.45f);
 
-        var (restore, _, _) = Button("RestorePurchaseButton", cardRect, "Restore Purchases", Sky, SkyDeep, new Vector2(0, -150), new Vector2(660, 140), 54);
-        var (contact, _, _) = Button("ContactButton", cardRect, "Contact Us", Violet, ButtonLip, new Vector2(0, -330), new Vector2(660, 140), 54);
+        var (restore, _, _) = Button("RestorePurchaseButton", cardRect, "Restore Purchases", Sky, SkyDeep, new Vector2(0, -210), new Vector2(660, 140), 54);
+        var (contact, _, _) = Button("ContactButton", cardRect, "Contact Us", Violet, ButtonLip, new Vector2(0, -375), new Vector2(660, 140), 54);
 
         var close = RoundButton("CloseButton", cardRect, UIIcon.Cross, Alarm, AlarmDeep, Vector2.One, new Vector2(30, 30), 120);
 
@@ -78,7 +78,7 @@ public static class SettingsPopupScreen
         var icon = Image("Icon", badge.RectTransform, Color.White, UISprites.Icon(UIIcon.Check));
         icon.PreserveAspect = true;
         // The icon is white on the badge's tint so the settings can dim it for "off".
-        var tint = Image("Tint", badge.RectTransform, Go, UISprites.Circle);
+        var tint = Image("Tint", badge.RectTransform, Navy, UISprites.Circle);
         Stretch(tint.RectTransform, 10);
         icon.Transform.SetParent(tint.Transform, false);
         Stretch(icon.RectTransform, 26);

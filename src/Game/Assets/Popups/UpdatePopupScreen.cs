@@ -25,9 +25,9 @@ public static class UpdatePopupScreen
         var dimmer = Image("Dimmer", rect, new Color(0f, 0f, 0f, 0f), raycast: true);
         Cover(dimmer.RectTransform);
 
-        var (frame, card) = PopupFrame.Build("Prompt", rect, CardSize, -130, 380);
+        var (frame, card) = PopupFrame.Build("Prompt", rect, CardSize, -130, 430);
         var cardRect = card.RectTransform;
-        Ribbon("Ribbon", cardRect, "Update", Go, GoDeep, 600, 80);
+        Ribbon("Ribbon", cardRect, "New Version!", Sky, SkyDeep, 640, 76);
 
         var badge = Image("Badge", cardRect, Sky, UISprites.Circle);
         Centre(badge.RectTransform, new Vector2(0, 200), new Vector2(220, 220));
@@ -40,8 +40,8 @@ public static class UpdatePopupScreen
         Centre(line.RectTransform, new Vector2(0, -10), new Vector2(CardSize.X - 120, 150));
         line.VerticalOverflow = VerticalWrapMode.Overflow;
 
-        var (update, _, _) = Button("UpdateButton", cardRect, "Update", Go, ButtonLip, new Vector2(0, -170), new Vector2(560, 150), 64);
-        var (later, _, _) = Button("LaterButton", cardRect, "Later", Muted, ButtonLip, new Vector2(0, -325), new Vector2(400, 110), 48);
+        var (update, _, _) = Button("UpdateButton", cardRect, "Update", Go, ButtonLip, new Vector2(0, -190), new Vector2(560, 150), 64);
+        var (later, _, _) = Button("LaterButton", cardRect, "Later", Muted, ButtonLip, new Vector2(0, -340), new Vector2(400, 110), 48);
 
         var popup = root.AddComponent<UpdatePopup>();
         popup.SetSceneReferences((RectTransform)frame.Transform, later, update, dimmer);

@@ -1,0 +1,34 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game;
+using Game.Assets.Popups;
+using Game.Store;
+
+namespace ShotRunner;
+
+/// <summary>The shop's in-app section on its own, filling a page of the tab's size, with the local store's prices.</summary>
+public sealed class InAppShopDemoScene : IDemoScene
+{
+    public string Name => "shop-iap";
+
+    public void Build(Scene scene)
+    {
+        Game.Signals.SignalSystem.Initialize(Engine.DI.ProjectContext.Instance.Container);
+        new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().BackgroundColor = Color.FromHex("#2A7FD4");
+        new SceneObject("Driver").AddComponent<Driver>();
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        protected override void Update()
+        {
+            if (Time.FrameCount != 1) return;
+            UserDataManager.Initialize();
+            GameConstants.HasAds.OnNext(true);
+            LocalTestStore.Mode = LocalStoreMode.Buy;
+            InAppManager.InitializePurchase();
+            InAppShopSectionScreen.BuildStandalone();
+        }
+    }
+}
