@@ -104,7 +104,7 @@ public class OpeningViewTests : IDisposable
             StepUntil(rt, () => false, 60);
             Assert.Equal("Opening", SceneManager.ActiveScene.Name);
             Assert.Equal(!necessary, prompt.LaterButton!.SceneObject.ActiveSelf);
-            Assert.Equal(1f, prompt.Transform.Find("Prompt")!.LocalScale.X, 3);
+            Assert.Equal(1f, prompt.Panel!.LocalScale.X, 3);
             Assert.Equal(UpdatePopup.DimmerAlpha, prompt.Dimmer!.Color.A, 3);
 
             // "Update" opens the store page and the prompt stays.

@@ -25,7 +25,8 @@ public static class UpdatePopupScreen
         var dimmer = Image("Dimmer", rect, new Color(0f, 0f, 0f, 0f), raycast: true);
         Cover(dimmer.RectTransform);
 
-        var (frame, card) = PopupFrame.Build("Prompt", rect, CardSize, -130, 430);
+        // Clear of the banner strip, as the game's popups are.
+        var (frame, card) = PopupFrame.Build("Prompt", UsableArea(rect), CardSize, -130, 430);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "New Version!", Sky, SkyDeep, 640, 76);
 

@@ -40,6 +40,9 @@ public class UpdatePopup : Behaviour
 
     public Image? Dimmer => _dimmer;
 
+    /// <summary>The card that scales in and out.</summary>
+    public RectTransform? Panel => _panel;
+
     /// <summary>The prompt is up, or on its way up.</summary>
     public bool IsShowing { get; private set; }
 
