@@ -135,6 +135,21 @@ public class OpeningViewTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{ \"android_version\": \"2.0.0\", \"android_status\": 1 }", true)]
+    [InlineData("\"not a version record\"", false)]
+    public void The_remote_settings_latest_version_brings_the_prompt_and_an_unreadable_one_changes_nothing(string latest, bool prompted)
+    {
+        Directory.CreateDirectory(_dir.Path);
+        File.WriteAllText(Path.Combine(_dir.Path, FileRemoteSettings.FileName), "{ \"latest_version\": " + latest + " }");
+        using var rt = Start("1.0.0");
+        var prompt = EngineObject.FindObjectOfType<OpeningView>()!.UpdatePopup!;
+
+        Assert.True(StepUntil(rt, () => prompt.IsShowing || SceneManager.ActiveScene.Name == "Game"));
+        Assert.Equal(prompted, prompt.IsShowing);
+        if (prompted) Assert.False(prompt.LaterButton!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(false, false, "1.0", null, false)]
     [InlineData(true, false, "1.10", null, true)]
     [InlineData(true, false, "1.10", "1.9", true)]
