@@ -47,6 +47,47 @@ public sealed class LevelOfferTests
     }
 
     [Fact]
+    public void Each_level_start_offers_the_configured_products_of_that_level_once()
+    {
+        using var run = new EconomyRun();
+        var controller = PopupScreenBuilder.Build(PopupFactory.Build);
+        controller.OnInstaller(SignalSystem.SignalBus!);
+        GameStateManager.ChangeState(GameState.Level);
+        run.Run.Step(2);
+        var level = 7;
+        var current = IAPOfferHandler.CurrentLevel;
+        IAPOfferHandler.CurrentLevel = () => level;
+        try
+        {
+            IAPOfferHandler.Install();
+            IAPOfferHandler.Install();
+            var popup = Assert.IsType<IAPOfferPopup>(PopupController.GetPopup(PopupType.IAPOffer));
+            var opened = () => run.Run.Analytics.Events.Count(e => e.Name == "iap_offer_opened");
+
+            LevelManager.OnLevelStart.SafeInvoke();
+            run.StepSeconds(Settle);
+            Assert.False(popup.IsPopupVisible);
+
+            level = 8;
+            LevelManager.OnLevelStart.SafeInvoke();
+            run.StepSeconds(Settle);
+            Assert.True(popup.IsPopupVisible);
+            Assert.Equal(IAPProductType.StarterBundlePack, Assert.Single(popup.Displays).Item!.IAPProductType);
+            popup.OnCloseClicked();
+            run.StepSeconds(Settle);
+
+            // The same level again, as after a fail: the product was offered already.
+            LevelManager.OnLevelStart.SafeInvoke();
+            run.StepSeconds(Settle);
+            Assert.Equal(1, opened());
+        }
+        finally
+        {
+            IAPOfferHandler.CurrentLevel = current;
+        }
+    }
+
+    [Fact]
     public void An_offer_waits_for_the_level_screen_opens_once_and_buying_from_it_closes_it_and_lets_the_board_move()
     {
         using var run = new EconomyRun();
