@@ -2,7 +2,7 @@ using Engine;
 using Engine.DI;
 using Game.Configs;
 using Game.Installers;
-using Game.PopupSystem;
+using Game.SettingsSystem;
 using Game.Tests.Framework;
 using TestSupport;
 
@@ -82,30 +82,71 @@ public class OpeningViewTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_update_card_holds_the_start_up_and_only_an_optional_update_lets_its_close_start_the_game(bool necessary)
+    public void The_update_prompt_holds_the_start_up_and_only_an_optional_update_offers_later_to_start_the_game(bool necessary)
     {
-        using var rt = Start("0.9.0");
-        rt.Step();
-        var config = ProjectContext.Instance.Container.Resolve<GameConfigManager>();
-        config.OnConfigLoaded.Add(() => config.ConfigData.LatestVersion!.AndroidStatus = necessary ? 1 : 0);
-
-        Assert.True(StepUntil(rt, () => PopupController.GetPopup(PopupType.Update) is { IsPopupVisible: true }));
-        var card = PopupController.GetPopup(PopupType.Update)!;
-        Assert.Equal("1.0.0", UserDataManager.Progress.LastAskedAppVersion);
-        StepUntil(rt, () => false, 60);
-        Assert.Equal("Opening", SceneManager.ActiveScene.Name);
-
-        for (var close = 0; close < 2 && necessary; close++)
+        var opened = new List<string>();
+        var opener = UpdatePopup.StoreOpener;
+        UpdatePopup.StoreOpener = url =>
         {
-            card.OnCloseClicked();
-            Assert.True(StepUntil(rt, () => !card.IsPopupVisible && card.SceneObject.ActiveSelf));
-            Assert.True(StepUntil(rt, () => card.IsPopupVisible));
-            Assert.Equal("Opening", SceneManager.ActiveScene.Name);
-        }
-        if (necessary) return;
+            opened.Add(url);
+            return true;
+        };
+        try
+        {
+            using var rt = Start("0.9.0");
+            rt.Step();
+            var config = ProjectContext.Instance.Container.Resolve<GameConfigManager>();
+            config.OnConfigLoaded.Add(() => config.ConfigData.LatestVersion!.AndroidStatus = necessary ? 1 : 0);
+            var prompt = EngineObject.FindObjectOfType<OpeningView>()!.UpdatePopup!;
 
-        card.OnCloseClicked();
-        Assert.True(StepUntil(rt, () => SceneManager.ActiveScene.Name == "Game"));
+            Assert.True(StepUntil(rt, () => prompt.IsShowing && prompt.SceneObject.ActiveSelf));
+            Assert.Equal("1.0.0", UserDataManager.Progress.LastAskedAppVersion);
+            StepUntil(rt, () => false, 60);
+            Assert.Equal("Opening", SceneManager.ActiveScene.Name);
+            Assert.Equal(!necessary, prompt.LaterButton!.SceneObject.ActiveSelf);
+            Assert.Equal(1f, prompt.Panel!.LocalScale.X, 3);
+            Assert.Equal(UpdatePopup.DimmerAlpha, prompt.Dimmer!.Color.A, 3);
+
+            // "Update" opens the store page and the prompt stays.
+            prompt.UpdateButton!.OnClickEvent.SafeInvoke();
+            StepUntil(rt, () => false, 30);
+            Assert.Equal([ProjectSettings.Instance.PlayStoreUrl], opened);
+            Assert.True(prompt.IsShowing);
+            Assert.Equal("Opening", SceneManager.ActiveScene.Name);
+
+            // A required update has no way on: "Later" is gone and does nothing.
+            prompt.LaterTapped();
+            if (necessary)
+            {
+                StepUntil(rt, () => false, 60);
+                Assert.True(prompt.IsShowing);
+                Assert.Equal("Opening", SceneManager.ActiveScene.Name);
+                return;
+            }
+            // A second tap while it closes does not run the start-up twice.
+            prompt.LaterTapped();
+            Assert.True(StepUntil(rt, () => SceneManager.ActiveScene.Name == "Game"));
+            Assert.False(prompt.IsShowing);
+        }
+        finally
+        {
+            UpdatePopup.StoreOpener = opener;
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"android_version\": \"2.0.0\", \"android_status\": 1 }", true)]
+    [InlineData("\"not a version record\"", false)]
+    public void The_remote_settings_latest_version_brings_the_prompt_and_an_unreadable_one_changes_nothing(string latest, bool prompted)
+    {
+        Directory.CreateDirectory(_dir.Path);
+        File.WriteAllText(Path.Combine(_dir.Path, FileRemoteSettings.FileName), "{ \"latest_version\": " + latest + " }");
+        using var rt = Start("1.0.0");
+        var prompt = EngineObject.FindObjectOfType<OpeningView>()!.UpdatePopup!;
+
+        Assert.True(StepUntil(rt, () => prompt.IsShowing || SceneManager.ActiveScene.Name == "Game"));
+        Assert.Equal(prompted, prompt.IsShowing);
+        if (prompted) Assert.False(prompt.LaterButton!.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -64,7 +64,7 @@ internal static class GameStatics
     /// <summary>The settable seams as the game assigns them.</summary>
     private sealed class Defaults
     {
-        private readonly Func<bool, Action, bool> _updatePrompt = OpeningView.ShowUpdatePrompt;
+        private readonly Func<bool, Action, bool>? _updatePrompt = OpeningView.ShowUpdatePrompt;
         private readonly Action<DiContainer> _bindFeatures = GameInstaller.BindFeatures;
         private readonly Action _initializeFeatures = GameInstaller.InitializeFeatures;
         private readonly Helpers.MavoEvents.MavoEvent<GameState>? _cameraStates = CameraManager.StateChangedEvent;

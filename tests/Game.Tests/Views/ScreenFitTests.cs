@@ -2,7 +2,12 @@ using Engine;
 using Engine.UI;
 using Game.Assets.Scenes;
 using Game.Assets.Screens;
+using Game.Assets.Popups;
+using Game.Configs;
 using Game.Displays;
+using Game.IAPSystem;
+using Game.PopupSystem;
+using Game.Signals.Helpers;
 using static Game.Tests.Views.ScreenLayout;
 
 namespace Game.Tests.Views;
@@ -142,5 +147,46 @@ public class ScreenFitTests
         Assert.True(view.IsCanvasInitialized);
         Assert.DoesNotContain(log.Entries, e => e.Severity >= LogSeverity.Warning);
         AssertInside(view.SceneObject, Usable, "the opening screen");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_popup_with_a_screen_of_its_own_fits_whole(int width, int height)
+    {
+        using var run = Run(width, height);
+        GameConstants.HasAds.OnNext(true);
+        var host = PopupScreenBuilder.Build(PopupFactory.Build);
+        host.OnInstaller(Game.Signals.SignalSystem.SignalBus!);
+        IAPOfferPopup.SetOfferItems([new IAPConfig.IAPOfferConfigData
+        {
+            IAPProductType = IAPProductType.StarterBundlePack,
+            ShopIapItem = InAppShopItems.Find(IAPProductType.StarterBundlePack),
+        }]);
+        run.Frames(2);
+        foreach (var type in PopupFactory.Builders.Keys)
+        {
+            PopupSignalHelper.ShowPopup(type, shouldQueue: false);
+            run.Frames(60);
+            var popup = PopupController.GetPopup(type)!;
+            Assert.True(popup.IsPopupVisible, type + " is up");
+            AssertInside(popup.SceneObject, Usable, "the " + type + " popup");
+            popup.OnCloseClicked();
+            run.Frames(60);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_update_prompt_fits_whole_for_an_optional_and_a_required_update(int width, int height)
+    {
+        using var run = new Framework.EngineTestRuntime(Window(width, height));
+        var view = OpeningScene.BuildScreen();
+        view.Enabled = false;
+        foreach (var required in new[] { false, true })
+        {
+            view.UpdatePopup!.Show(required, static () => { });
+            run.Step(60);
+            AssertInside(view.UpdatePopup.SceneObject, Usable, required ? "the required update prompt" : "the optional update prompt");
+        }
     }
 }

@@ -18,12 +18,8 @@ public static class EnergyPopupScreen
 
     public static EnergyPopup Build(Transform parent)
     {
-        var so = new SceneObject("EnergyPopup", null, rectTransform: true);
-        so.Transform.SetParent(parent, false);
-        var root = (RectTransform)so.Transform;
-        Stretch(root);
-
-        var card = Card(root, new Vector2(0, 30), CardSize, -130, 440);
+        // On the frame's holder, the card with its ribbon and corner button scales down to fit any window.
+        var (so, card) = PopupFrame.Build("EnergyPopup", parent, CardSize, -130, 440);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Energy", Sky, SkyDeep, 640, 80);
 

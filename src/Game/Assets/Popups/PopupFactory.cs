@@ -12,6 +12,10 @@ public static class PopupFactory
         [PopupType.Energy] = EnergyPopupScreen.Build,
         [PopupType.GoldenCar] = GoldenCarPopupScreen.Build,
         [PopupType.DailyReward] = DailyRewardPopupScreen.Build,
+        [PopupType.Settings] = SettingsPopupScreen.Build,
+        [PopupType.RateUs] = RateUsPopupScreen.Build,
+        [PopupType.NoAds] = NoAdsPopupScreen.Build,
+        [PopupType.IAPOffer] = IAPOfferPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>

@@ -17,7 +17,7 @@ namespace Game.Assets.Scenes;
 
 /// <summary>
 /// The scene the game opens on: the opening screen (title, a car on a strip of road, the loading bar and the build
-/// line), the network clock, the toast and the fade canvas that live for the whole run, and the scene's installer.
+/// line, and the update prompt over it), the network clock, the toast and the fade canvas that live for the whole run, and the scene's installer.
 /// </summary>
 public static class OpeningScene
 {
@@ -48,7 +48,6 @@ public static class OpeningScene
         var toast = InfoTextPrefab.Create();
         var fade = BuildFade();
         BuildScreen();
-        Popups.OpeningPopupHost.Build();
 
         var contextObject = new SceneObject("SceneContext");
         var context = contextObject.AddComponent<SceneContext>();
@@ -112,6 +111,7 @@ public static class OpeningScene
         var view = root.AddComponent<OpeningView>();
         view.SetSceneReferences(new OpeningViewParts { LoadingBar = bar, BuildInfoText = build });
         view.SetPreloadSteps(PreloadSteps());
+        view.SetUpdatePopup(Popups.UpdatePopupScreen.Build());
         return view;
     }
 

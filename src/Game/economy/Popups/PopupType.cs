@@ -36,7 +36,4 @@ public enum PopupType
     CountryLevelSuccess = 30,
     CountryLevelFail = 31,
     CountryOffer = 32,
-
-    /// <summary>The opening scene's store-update prompt, shown by that scene's own host before the game scene is released.</summary>
-    Update = 33,
 }

@@ -42,7 +42,6 @@ public static class PopupTypeInfo
         [PopupType.CountryLevelSuccess] = ("{0}_level_success_popup_opened", SfxSoundType.successShow2),
         [PopupType.CountryLevelFail] = ("{0}_level_fail_popup_opened", SfxSoundType.fail),
         [PopupType.CountryOffer] = ("parking_world_offer_opened", SfxSoundType.bossChallengeEmergencyOffer),
-        [PopupType.Update] = ("update_popup_opened", SfxSoundType.showPopup),
     };
 
     /// <summary>True for every type that names a popup (all but <see cref="PopupType.None"/>).</summary>

@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Ads;
 using Game.Configs;
 using Game.Notifications;
-using Game.PopupSystem;
+using Game.SettingsSystem;
 using Game.Signals;
 using Game.Signals.Utils;
 using Game.UI;
@@ -38,16 +38,16 @@ public class OpeningView : MavoCanvas
     private float _barValue;
     private List<Action> _preloadSteps = [];
     private bool _preloaded;
-
-    /// <summary>The dimmer behind the update prompt.</summary>
-    public const float UpdatePromptDimmerAlpha = 0.6f;
+    private UpdatePopup? _updatePopup;
 
     /// <summary>
-    /// The update prompt (<c>UpdatePopup.Show</c> with required and the dismiss action); answers whether it was
-    /// shown. Until the prompt's own screen exists, the opening scene's popup host shows the plain card of
-    /// <see cref="PopupType.Update"/>, and its close is the dismissal.
+    /// Stands in for the scene's update prompt (<c>UpdatePopup.Show</c> with required and the dismiss action) when
+    /// set; answers whether it was shown.
     /// </summary>
-    public static Func<bool, Action, bool> ShowUpdatePrompt { get; set; } = RequestUpdateCard;
+    public static Func<bool, Action, bool>? ShowUpdatePrompt { get; set; }
+
+    /// <summary>The store-update prompt of the opening scene.</summary>
+    public UpdatePopup? UpdatePopup => _updatePopup;
 
     /// <summary>The loading bar's value, 0 to 1.</summary>
     public float LoadingProgress => _barValue;
@@ -69,6 +69,9 @@ public class OpeningView : MavoCanvas
         _loadingBar = parts.LoadingBar;
         _buildInfoText = parts.BuildInfoText;
     }
+
+    /// <summary>Assigns the scene's update prompt.</summary>
+    public void SetUpdatePopup(UpdatePopup updatePopup) => _updatePopup = updatePopup;
 
     [Inject]
     public void OnInject(GameConfigManager configManager, AdManager adManager, TransitionCanvas transitionCanvas,
@@ -169,7 +172,7 @@ public class OpeningView : MavoCanvas
         config.IsUpdateAvailable(out var available, out var necessary, out var target);
         if (!ShouldAskToUpdate(available, necessary, target, UserDataManager.Progress.LastAskedAppVersion)) return false;
         // A prompt that cannot be put on screen must not hold the start-up behind a full loading bar.
-        if (!ShowUpdatePrompt(necessary, CheckPopups)) return false;
+        if (!ShowPrompt(necessary)) return false;
         UserDataManager.AskedToUpdate(target);
         return true;
     }
@@ -190,17 +193,15 @@ public class OpeningView : MavoCanvas
         return string.Equals(target, lastAsked, StringComparison.Ordinal);
     }
 
-    private static bool RequestUpdateCard(bool required, Action dismissed)
+    private bool ShowPrompt(bool required)
     {
-        if (PopupController.Instance is null)
+        if (ShowUpdatePrompt is { } prompt) return prompt(required, CheckPopups);
+        if (_updatePopup is not { } popup || !popup)
         {
-            Log.Warning("No popup host is up for the update prompt; the game starts without it.");
+            Log.Warning("The opening screen has no update prompt; the game starts without asking.");
             return false;
         }
-        // The plain card always offers its close; a required update is simply asked again after it.
-        var request = new PopupRequest(PopupType.Update, UpdatePromptDimmerAlpha);
-        request.OnDismissed.SubscribeOnce += dismissed;
-        SignalSystem.Fire(ShowPopupRequestSignal.Create(request, shouldQueue: false));
+        popup.Show(required, CheckPopups);
         return true;
     }
 

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 
 namespace Game.Configs;
 
-/// <summary>The build settings; the game reads only the link to its page in the Android store.</summary>
+/// <summary>The build settings; the game reads the link to its page in the Android store and the support address.</summary>
 public sealed class ProjectSettings
 {
     public const string ResourcePath = "ProjectSettings";
@@ -15,6 +15,13 @@ public sealed class ProjectSettings
 
     [JsonProperty("play_store_url")]
     public string PlayStoreUrl = DefaultPlayStoreUrl;
+
+    /// <summary>The support address used while no build settings name one.</summary>
+    public const string DefaultSupportMailAddress = "support@slotwise.example";
+
+    /// <summary>Where the settings' contact button writes to.</summary>
+    [JsonProperty("support_mail_address")]
+    public string SupportMailAddress = DefaultSupportMailAddress;
 
     /// <summary>The settings asset, loaded on first use (a registered asset, else the JSON resource) and kept.</summary>
     public static ProjectSettings Instance => Loaded.Get(Load);
