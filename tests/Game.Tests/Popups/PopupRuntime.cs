@@ -20,6 +20,8 @@ internal sealed class PopupRuntime : GameTestHarness
 
         GameStateManager.Reset();
         GameStateManager.ChangeState(initialState);
+        // The game scene's popups are built after the opening screen has loaded the progress; some read it at once.
+        UserDataManager.Initialize();
 
         Controller = PopupScreenBuilder.Build();
         Controller.OnInstaller(SignalSystem.SignalBus!);
