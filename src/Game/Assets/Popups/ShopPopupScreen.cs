@@ -17,7 +17,7 @@ namespace Game.Assets.Popups;
 public static class ShopPopupScreen
 {
     public static readonly Vector2 CardSize = new(960, 1700);
-    public static readonly Vector2 CellSize = new(260, 350);
+    public static readonly Vector2 CellSize = new(260, 340);
     private const float CellGap = 30f;
     private const float FootHeight = 210f;
 
@@ -102,45 +102,43 @@ public static class ShopPopupScreen
         Drop(bg, 5f, 0.16f);
 
         var title = Text("Title", tile, string.Empty, 30, Ink);
-        Centre(title.RectTransform, new Vector2(0, 138), new Vector2(CellSize.X - 24, 48));
+        Centre(title.RectTransform, new Vector2(0, 133), new Vector2(CellSize.X - 24, 48));
         FitLine(title, 18, 30);
 
         var unlocked = Node("UnlockedView", tile);
         Stretch(unlocked);
         var back = Panel("PictureBack", unlocked, PaperTint, corners: 0.9f);
-        Centre(back.RectTransform, new Vector2(0, 22), new Vector2(210, 170));
-        var picture = Icon("ItemImage", unlocked, UIIcon.Car, Paper, 132);
-        Centre(picture.RectTransform, new Vector2(0, 22), new Vector2(132, 132));
+        Centre(back.RectTransform, new Vector2(0, 20), new Vector2(210, 160));
+        var picture = Icon("ItemImage", unlocked, UIIcon.Car, Paper, 124);
+        Centre(picture.RectTransform, new Vector2(0, 20), new Vector2(124, 124));
 
         var lip = Panel("PurchaseButton", unlocked, ButtonLip, corners: 1.2f, raycast: true);
-        Centre(lip.RectTransform, new Vector2(0, -122), new Vector2(224, 88));
+        Centre(lip.RectTransform, new Vector2(0, -117), new Vector2(224, 88));
         var face = Panel("Face", lip.RectTransform, ShopItemDynamicButton.Blue, corners: 1.2f);
         Stretch(face.RectTransform);
         face.RectTransform.OffsetMin = new Vector2(0, 8);
         var caption = Text("Caption", face.RectTransform, string.Empty, 34, Paper);
         Stretch(caption.RectTransform);
-        // Clear of the coin or ad mark on the left.
-        caption.RectTransform.OffsetMin = new Vector2(46, 0);
         caption.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -3);
         var money = Icon("MoneyIcon", face.RectTransform, UIIcon.Coin, Coin, 46);
         Centre(money.RectTransform, new Vector2(-78, 0), new Vector2(46, 46));
         var ad = AdBadge(face.RectTransform, new Vector2(-66, 0), 42);
         var button = lip.SceneObject.AddComponent<ShopItemDynamicButton>();
         button.ShouldBounce = true;
-        button.Author(caption, face, money.SceneObject, ad.SceneObject, UISprites.RoundedRect);
+        button.Author(caption, face, money.SceneObject, ad.SceneObject, UISprites.RoundedRect, iconTextInset: 46f);
 
         var locked = Node("LockedView", tile);
         Stretch(locked);
         var lockBack = Panel("PictureBack", locked, PaperTint, corners: 0.9f);
-        Centre(lockBack.RectTransform, new Vector2(0, 22), new Vector2(210, 170));
-        var lockPicture = Icon("LockItemImage", locked, UIIcon.Car, Muted, 132);
-        Centre(lockPicture.RectTransform, new Vector2(0, 22), new Vector2(132, 132));
+        Centre(lockBack.RectTransform, new Vector2(0, 20), new Vector2(210, 160));
+        var lockPicture = Icon("LockItemImage", locked, UIIcon.Car, Muted, 124);
+        Centre(lockPicture.RectTransform, new Vector2(0, 20), new Vector2(124, 124));
         var lockBadge = Image("LockBadge", locked, Navy, UISprites.Circle);
         Centre(lockBadge.RectTransform, new Vector2(72, 78), new Vector2(64, 64));
         var lockIcon = Icon("Lock", lockBadge.RectTransform, UIIcon.Lock, Paper, 38);
         Centre(lockIcon.RectTransform, Vector2.Zero, new Vector2(38, 38));
         var lockText = Text("LockText", locked, string.Empty, 28, Muted);
-        Centre(lockText.RectTransform, new Vector2(0, -118), new Vector2(CellSize.X - 20, 84));
+        Centre(lockText.RectTransform, new Vector2(0, -113), new Vector2(CellSize.X - 20, 84));
         locked.SceneObject.SetActive(false);
 
         var item = tile.SceneObject.AddComponent<ShopItem>();
@@ -176,11 +174,12 @@ public static class ShopPopupScreen
     {
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
-        grid.Spacing = new Vector2(CellGap, CellGap);
+        // Three whole rows show on the page; the rest scroll in under them.
+        grid.Spacing = new Vector2(CellGap, 20f);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.Padding = new RectOffset(0, 0, 8, 24);
+        grid.Padding = new RectOffset(0, 0, 6, 24);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
     }
 

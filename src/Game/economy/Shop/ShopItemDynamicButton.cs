@@ -27,6 +27,8 @@ public class ShopItemDynamicButton : ButtonBase
     [SerializeField] private Sprite? _goldenButtonBg;
     [SerializeField] private Color brownTextColor = Color.FromHex("#7A4A12");
 
+    [SerializeField] private float _iconTextInset;
+
     private ShopItemState _state;
 
     public ShopItemState State => _state;
@@ -40,8 +42,10 @@ public class ShopItemDynamicButton : ButtonBase
     public SceneObject? AdIcon => _adIcon;
 
     /// <summary>Sets what the scene's author sets: the text, the face, the two icons and one face sprite for every state.</summary>
-    public void Author(Label buttonText, Image buttonBg, SceneObject moneyIcon, SceneObject adIcon, Sprite faceSprite)
+    /// <param name="iconTextInset">How far the text moves right, clear of the coin or ad mark, while one shows.</param>
+    public void Author(Label buttonText, Image buttonBg, SceneObject moneyIcon, SceneObject adIcon, Sprite faceSprite, float iconTextInset)
     {
+        _iconTextInset = iconTextInset;
         _buttonText = buttonText;
         _buttonBg = buttonBg;
         _moneyIcon = moneyIcon;
@@ -56,7 +60,12 @@ public class ShopItemDynamicButton : ButtonBase
         SetButtonBg(state);
         if (_adIcon is { } ad && ad) ad.SetActive(state == ShopItemState.Rewarded);
         if (_moneyIcon is { } money && money) money.SetActive(state is ShopItemState.Price or ShopItemState.Inactive);
-        if (_buttonText is { } label && label) label.Text = text;
+        if (_buttonText is { } label && label)
+        {
+            label.Text = text;
+            var marked = state is ShopItemState.Rewarded or ShopItemState.Price or ShopItemState.Inactive;
+            label.RectTransform.OffsetMin = label.RectTransform.OffsetMin with { X = marked ? _iconTextInset : 0f };
+        }
     }
 
     private void SetButtonBg(ShopItemState state)
