@@ -11,6 +11,7 @@ public static class PopupFactory
     {
         [PopupType.Energy] = EnergyPopupScreen.Build,
         [PopupType.Shop] = ShopPopupScreen.Build,
+        [PopupType.Offer] = OfferPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>
