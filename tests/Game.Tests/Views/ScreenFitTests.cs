@@ -117,6 +117,39 @@ public class ScreenFitTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_shop_fits_on_its_cars_tab_with_its_tiles_inside_their_page(int width, int height)
+    {
+        using var run = Run(width, height);
+        ViewsRuntime.Progress.Level = 20;
+        var host = new SceneObject("PopupController", null, rectTransform: true);
+        ScreenParts.AddCanvas(host, Game.Assets.Popups.PopupScreenBuilder.SortingOrder);
+        var popup = Game.Assets.Popups.ShopPopupScreen.Build(host.Transform);
+        popup.Manager!.Initialize();
+        popup.SceneObject.SetActive(true);
+        popup.Categories!.OnCategoryChange.SafeInvoke(CategoryType.Cars);
+        popup.Manager.OnActivate();
+        run.Frames(10);
+
+        var page = Find<Image>(popup, "Pages");
+        var tiles = popup.Manager.ShopItems.Where(i => i.Category == CategoryType.Cars).ToList();
+        // The page clips what lies below its first rows; those rows are the ones to check.
+        foreach (var tile in tiles.Skip(9)) tile.SceneObject.SetActive(false);
+        run.Frames(2);
+        AssertInside(popup.SceneObject, Usable, "the shop on its cars tab");
+        var pageBox = WorldRect(page.RectTransform);
+        foreach (var tile in tiles.Take(9))
+        {
+            var box = WorldRect((RectTransform)tile.Transform);
+            Assert.True(box.XMin >= pageBox.XMin - 0.5f && box.XMax <= pageBox.XMax + 0.5f && box.YMin >= pageBox.YMin - 0.5f,
+                $"{tile.Name} {Describe(box)} leaves its page {Describe(pageBox)}");
+            foreach (var label in tile.GetComponentsInChildren<Label>())
+                foreach (var line in TextRects(label))
+                    Assert.True(Contains(box, line), $"\"{label.Text}\" {Describe(line)} leaves its tile {Describe(box)}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void A_coin_fly_stays_on_screen_from_wherever_it_starts(int width, int height)
     {
         using var run = Run(width, height);

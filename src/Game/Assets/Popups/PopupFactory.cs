@@ -16,6 +16,8 @@ public static class PopupFactory
         [PopupType.RateUs] = RateUsPopupScreen.Build,
         [PopupType.NoAds] = NoAdsPopupScreen.Build,
         [PopupType.IAPOffer] = IAPOfferPopupScreen.Build,
+        [PopupType.Shop] = ShopPopupScreen.Build,
+        [PopupType.Offer] = OfferPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>
