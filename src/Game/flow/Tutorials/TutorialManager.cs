@@ -3,6 +3,7 @@ using Engine;
 using Engine.DI;
 using Engine.Rendering;
 using Engine.UI;
+using Helpers.MavoEvents;
 using LevelSystem;
 
 namespace Game;
@@ -27,12 +28,13 @@ public class TutorialManager : Behaviour
     [SerializeField] private RectTransform? _circle;
 
     private TutorialType _gesture;
-    private Vector2 _start, _end;
+    private Vector2 _start, _end, _pointed;
     private float _clock;
     private float _size = 1f;
     private bool _hiding;
     private Transform? _followed;
     private LevelWalkthrough? _walkthrough;
+    private LevelPrefab? _board;
 
     /// <summary>The transform the hand follows, when it points at one.</summary>
     public Transform? tapTransform => _followed;
@@ -44,6 +46,9 @@ public class TutorialManager : Behaviour
 
     /// <summary>Where the fingertip is, in the canvas's units.</summary>
     public Vector2 HandPosition => _handPos?.AnchoredPosition ?? Vector2.Zero;
+
+    /// <summary>Where the fingertip points, in screen pixels, the press aside.</summary>
+    public Vector2 PointedScreenPoint => _pointed * ScaleFactor;
 
     public bool IsMirrored => _handPos is { } hand && hand.LocalScale.X < 0f;
 
@@ -67,7 +72,8 @@ public class TutorialManager : Behaviour
         {
             LevelFlowSeams.ShowTutorial = static level => Instance?.ShowTutorial(level);
             LevelFlowSeams.HideTutorial = static () => Instance?.EndWalkthrough(hide: true);
-            GameStateManager.OnStateChanged += OnStateChanged;
+            GameStateManager.OnStateChanged.SubscribeOnce += OnStateChanged;
+            LevelManager.OnLevelStart.SubscribeOnce += OnLevelStart;
         }
     }
 
@@ -132,9 +138,9 @@ public class TutorialManager : Behaviour
     public void ShowTutorial(int level)
     {
         EndWalkthrough(hide: false);
-        var cars = LevelManager.CurrentLevelData.Value?.LevelInstance is LevelPrefab board
-            ? board.Cars.Where(c => c is not null && c).ToList()
-            : [];
+        var board = LevelManager.CurrentLevelData.Value?.LevelInstance;
+        var cars = board is not null && board ? board.Cars.Where(c => c is not null && c).ToList() : [];
+        _board = board;
         if (cars.Count == 0) return;
         if (level == 1)
         {
@@ -151,13 +157,23 @@ public class TutorialManager : Behaviour
     {
         _walkthrough?.End();
         _walkthrough = null;
-        if (hide) Hide();
+        if (!hide) return;
+        _board = null;
+        Hide();
     }
 
-    // Leaving the level for anything but its own fail screen ends the walk: the next build starts its own.
+    // Leaving the level for another mode's screen ends the walk. A rebuild passes through LevelLoad, whose listeners
+    // may build the next board before this one hears of it: the board check below covers that way out.
     private void OnStateChanged(GameState state)
     {
-        if (state is GameState.Level or GameState.FailView) return;
+        if (state is GameState.Level or GameState.FailView or GameState.LevelLoad) return;
+        EndWalkthrough(hide: true);
+    }
+
+    // Any board but the one the hand was set up on ends the walk and the hand.
+    private void OnLevelStart()
+    {
+        if (_board is null || (LevelManager.CurrentLevelData.Value?.LevelInstance is { } board && ReferenceEquals(board, _board))) return;
         EndWalkthrough(hide: true);
     }
 
@@ -182,6 +198,7 @@ public class TutorialManager : Behaviour
             var at = _followed is { } followed && followed ? ScreenPointOf(followed) / ScaleFactor
                 : IsDrag(_gesture) ? Vector2.Lerp(_start, _end, DragProgress(_gesture, _clock))
                 : _start;
+            _pointed = at;
             hand.AnchoredPosition = at + (down ? new Vector2(0f, -14f) : Vector2.Zero);
             if (_circle is { } ring)
             {
@@ -241,6 +258,7 @@ public class TutorialManager : Behaviour
         var mirrored = width > canvasWidth - position.X;
         hand.LocalScale = new Vector3(mirrored ? -_size : _size, _size, 1f);
         hand.AnchoredPosition = position;
+        _pointed = position;
         hand.SceneObject.SetActive(true);
         if (_circle is { } circle) circle.AnchoredPosition = position;
     }
@@ -257,6 +275,7 @@ public class TutorialManager : Behaviour
         _walkthrough?.End();
         _walkthrough = null;
         GameStateManager.OnStateChanged -= OnStateChanged;
+        LevelManager.OnLevelStart -= OnLevelStart;
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
