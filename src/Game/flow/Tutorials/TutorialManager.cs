@@ -35,6 +35,7 @@ public class TutorialManager : Behaviour
     private Transform? _followed;
     private LevelWalkthrough? _walkthrough;
     private LevelPrefab? _board;
+    private bool _injected;
 
     /// <summary>The transform the hand follows, when it points at one.</summary>
     public Transform? tapTransform => _followed;
@@ -63,6 +64,8 @@ public class TutorialManager : Behaviour
     [Inject]
     public void OnInject()
     {
+        if (_injected) return;
+        _injected = true;
         if (Instance is null || !Instance) Instance = this;
         SceneObject.SetActive(true);
         if (_canvas is { } canvas) canvas.Enabled = false;
@@ -75,6 +78,13 @@ public class TutorialManager : Behaviour
             GameStateManager.OnStateChanged.SubscribeOnce += OnStateChanged;
             LevelManager.OnLevelStart.SubscribeOnce += OnLevelStart;
         }
+    }
+
+    // An overlay built outside a scene container still sets itself up.
+    protected override void Start()
+    {
+        base.Start();
+        OnInject();
     }
 
     /// <summary>The gesture over a world point, seen through the main camera.</summary>
