@@ -20,7 +20,9 @@ public static class MechanicTutorialPopupScreen
         var root = (RectTransform)so.Transform;
         Stretch(root);
 
-        var card = Card(root, new Vector2(0, 30), CardSize, -120, 520);
+        // The card with its ribbon and close button scales down as one on short or wide windows.
+        var holder = Fit("Holder", UsableArea(root), new Vector2(CardSize.X + 120, CardSize.Y + 260));
+        var card = Card(holder, new Vector2(0, -60), CardSize, -120, 520);
         var cardRect = card.RectTransform;
         var ribbon = Ribbon("Ribbon", cardRect, "New!", Violet, Color.FromHex("#6A44C2"), 680, 76);
         var title = ribbon.GetComponentsInChildren<Label>(true).First(l => l.Name == "Title");
