@@ -32,7 +32,7 @@ public static class MechanicFrames
         Add(data, parent, MechanicTutorialType.BombLevel, "Bomb Cars",
             "A bomb car counts down with every move. Park it before it reaches zero!", 3, Bomb);
         Add(data, parent, MechanicTutorialType.RopeLevel, "Tied Cars",
-            "Two cars tied by a rope move together. Drive another car through the rope to cut them free.", 3, RopeFrame);
+            "Two tied cars move together. Drive another car through the rope to cut them free.", 3, RopeFrame);
         Add(data, parent, MechanicTutorialType.TunnelLevel, "Tunnels",
             "Cars can drive through tunnels. Watch where they come out!", 3, Tunnel);
         Add(data, parent, MechanicTutorialType.EmergencyCall, "Emergency!",

@@ -35,7 +35,7 @@ public static class MechanicTutorialPopupScreen
         var data = MechanicFrames.Build(frames);
 
         var description = Text("Description", cardRect, string.Empty, 46, Ink, bold: false);
-        Centre(description.RectTransform, new Vector2(0, -200), new Vector2(CardSize.X - 120, 200));
+        Centre(description.RectTransform, new Vector2(0, -196), new Vector2(CardSize.X - 120, 250));
 
         var (ok, _, _) = Button("OkButton", cardRect, "Got it!", Go, ButtonLip, new Vector2(0, -420), new Vector2(520, 160), 70);
         var close = RoundButton("CloseButton", cardRect, UIIcon.Cross, Alarm, AlarmDeep, Vector2.One, new Vector2(30, 30), 120);
