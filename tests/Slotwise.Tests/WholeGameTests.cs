@@ -83,12 +83,43 @@ public class WholeGameTests : IDisposable
         Assert.NotSame(failedBoard, game.Board);
     }
 
+    // The first levels are walked through: tap where the hand points, through real input, while it points. On
+    // level 2 a tap anywhere else does nothing, since only the car the hand points at takes taps.
+    private static void FollowTheHand(GameSession game, int level)
+    {
+        var hand = TutorialManager.Instance;
+        Assert.NotNull(hand);
+        Assert.True(hand.IsShowing, $"level {level} shows the hand");
+        var pointed = new List<int>();
+        for (var taps = 0; taps < 6 && GameStateManager.CurrentState == GameState.Level; taps++)
+        {
+            game.Step(40);
+            if (!hand.IsShowing || hand.tapTransform is not { } target) break;
+            var index = game.Board!.Cars.FindIndex(c => c.Transform == target);
+            if (level == 1 && pointed.Count == 1) break;
+            pointed.Add(index);
+            game.Backend.Tap(hand.PointedScreenPoint);
+            game.Step(2);
+            game.WaitForCarsToStop();
+            game.Step(2);
+            if (level == 2 && hand.Walkthrough is not { IsRunning: true, Step: < 3 }) break;
+        }
+        Assert.Equal(level == 1 ? [0] : new[] { 0, 0, 1 }, pointed);
+        if (level == 2)
+        {
+            // The walk's last step points back at car 0 with every car tappable again.
+            Assert.Equal(3, hand.Walkthrough!.Step);
+            Assert.All(game.Board!.Cars, c => Assert.True(c.Collider.Enabled));
+        }
+    }
+
     // Taps the cars in an order that parks them all, then takes the success screen's plain payment.
     private static int WinAndClaim(GameSession game, int level, int coinsBefore)
     {
         Assert.Equal(level, game.Level!.Level);
         var earnings = ((LevelSystem.LevelData)game.Level).EarningsInLevel;
-        var plan = BoardPlanner.Plan(game.Board!);
+        if (level <= 2) FollowTheHand(game, level);
+        var plan = GameStateManager.CurrentState == GameState.Level ? BoardPlanner.Plan(game.Board!) : [];
         Assert.True(plan is not null, $"level {level}: an order parks every car");
         foreach (var car in plan)
         {

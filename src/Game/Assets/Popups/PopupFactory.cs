@@ -18,6 +18,7 @@ public static class PopupFactory
         [PopupType.IAPOffer] = IAPOfferPopupScreen.Build,
         [PopupType.Shop] = ShopPopupScreen.Build,
         [PopupType.Offer] = OfferPopupScreen.Build,
+        [PopupType.MechanicTutorialPopup] = MechanicTutorialPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>

@@ -17,6 +17,7 @@ public static class GameScreens
         var fail = FailScreen.Build(canvasRoot);
         var success = SuccessScreen.Build(canvasRoot);
         var claim = ClaimScreen.Build(canvasRoot, Camera.Main);
+        TutorialScreen.Build(canvasRoot);
         return new GameScreenSet(level, fail, success, claim);
     }
 }

@@ -46,13 +46,8 @@ public static class LevelScreen
         Place(bar, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(TopBarWidth, TopBarHeight));
         bar.SceneObject.AddComponent<WidthScaler>().MinWidth = TopBarWidth;
 
-        // Level title: a navy pill at the top left.
-        var levelPill = Panel("LevelPill", bar, Navy, corners: 1.6f);
-        Place(levelPill.RectTransform, new Vector2(0, 1), new Vector2(EdgeMargin, -44), new Vector2(SideBoxWidth - 20, 104));
-        Drop(levelPill, 6f, 0.22f);
-        var levelText = Text("LevelText", levelPill.RectTransform, "Level 1", 50, Paper);
-        Stretch(levelText.RectTransform, 12);
-        FitLine(levelText, 24, 50);
+        // The level title belongs to the navigator, with its buttons under the title and the coins.
+        NavigatorScreen.Build(rect, bar, EdgeMargin);
 
         // Move counter: a white card hanging from the top centre, a car badge beside the count.
         var moveCounter = Panel("MoveCounter", bar, Paper, corners: 1.3f);
@@ -129,7 +124,7 @@ public static class LevelScreen
         {
             MoveCounter = moveCounter.SceneObject,
             MoveText = moveText,
-            LevelText = levelText,
+            LevelText = null,
             Pause = pause,
             Back = back,
             TapToPlay = tapToPlay,
