@@ -17,7 +17,7 @@ public sealed class TaskManager
     private Task? _currentTask;
 
     /// <summary>The manager of the running game scene, or null before it starts.</summary>
-    public static TaskManager? Instance { get; internal set; }
+    public static TaskManager? Instance { get; set; }
 
     public TaskManager(TaskProgressesData progress, TaskConfigData config, List<TaskInfo>? tasksInfo = null)
     {

@@ -15,7 +15,7 @@ public class UserLeaderboardInfo
     public int Placement;
 
     /// <summary>Marks the player's own row, so an opponent that happens to share the name is never taken for it.</summary>
-    [JsonProperty("is_player")]
+    [JsonProperty("is_player", DefaultValueHandling = DefaultValueHandling.Ignore)]
     public bool IsPlayer;
 
     /// <summary>A separate row with the same values.</summary>
