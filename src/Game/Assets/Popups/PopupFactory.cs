@@ -10,6 +10,9 @@ public static class PopupFactory
     public static readonly IReadOnlyDictionary<PopupType, Func<Transform, PopupBase>> Builders = new Dictionary<PopupType, Func<Transform, PopupBase>>
     {
         [PopupType.Energy] = EnergyPopupScreen.Build,
+        [PopupType.PromotionPopup] = PromotionPopupScreen.Build,
+        [PopupType.NameChange] = NameChangePopupScreen.Build,
+        [PopupType.Rank] = RankPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>
