@@ -9,7 +9,8 @@ namespace ShotRunner;
 
 /// <summary>
 /// The league's popups over the level being played, chosen by SLOTWISE_LEAGUE_POPUP: "promotion" (rank 11 after
-/// 14th place), "rename" (a two-letter name refused with its warning), or the rank popup with the board (default).
+/// 14th place), "rename" (a two-letter name refused with its warning), "division" (the ladder tab), or the rank popup
+/// with the board (default).
 /// </summary>
 public sealed class LeaguePopupsDemoScene : ScreensDemoScene
 {
@@ -38,6 +39,11 @@ public sealed class LeaguePopupsDemoScene : ScreensDemoScene
             var popup = Engine.EngineObject.FindObjectOfType<NameChangePopup>(true);
             if (popup?.InputField is { } input) input.Text = "Jo";
             popup?.ChangeName();
+        }
+        if (frame == 40 && Which == "division")
+        {
+            var tabs = Engine.EngineObject.FindObjectOfType<Game.UI.CategoryController>(true);
+            tabs?.OnCategoryChange.SafeInvoke(Game.CategoryType.Division);
         }
         if (frame != 10) return;
         switch (Which)

@@ -31,7 +31,8 @@ public sealed class EnergyPopupTests
 
         Assert.Equal(Enum.GetValues<PopupType>().Length - 1, controller.AllPopups.Count);
         Assert.IsType<EnergyPopup>(Assert.Single(controller.AllPopups, p => p.Type == PopupType.Energy));
-        Assert.All(controller.AllPopups.Where(p => p.Type != PopupType.Energy), p => Assert.IsType<TitledCardPopup>(p));
+        Assert.All(controller.AllPopups.Where(p => !PopupFactory.Builders.ContainsKey(p.Type)), p => Assert.IsType<TitledCardPopup>(p));
+        Assert.All(controller.AllPopups.Where(p => PopupFactory.Builders.ContainsKey(p.Type)), p => Assert.IsNotType<TitledCardPopup>(p));
     }
 
     [Fact]
