@@ -21,8 +21,8 @@ public sealed class EconomyConfigTests : IDisposable
             {
                 EarningsInBaseLevel = 10, EarningsInBossLevel = 30, EarningsInChallengeLevel = 20, EarningsInExtremeLevel = 40,
                 EarningsInCalendarLevel = 20, EarningsInEmergencyLevel = 30, ButtonUnlockLevel = 12,
-                PromotionPointRange = new PointRange(400, 1600), OtherPointRange = new PointRange(0, 380),
-                RankingScoreIncreaseAmount = 300, DailyScoreIncreaseAmount = 400,
+                PromotionPointRange = new PointRange(150, 900), OtherPointRange = new PointRange(0, 140),
+                RankingScoreIncreaseAmount = 200, DailyScoreIncreaseAmount = 250,
             }
         },
         {

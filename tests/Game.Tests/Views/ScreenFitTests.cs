@@ -92,6 +92,44 @@ public class ScreenFitTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_success_screen_fits_with_the_task_panel_in_progress_and_waiting(int width, int height)
+    {
+        foreach (var (index, view) in new[] { (0, "ProgressView"), (1, "WaitView") })
+        {
+            using var run = Run(width, height);
+            var tasks = new Game.Configs.TaskConfigData
+            {
+                TasksData =
+                [
+                    new() { Priority = 1, Name = "Free 10 Pedestrians", TaskType = TaskType.UnlockPedestrian, Amount = 10, Reward = 3000 },
+                    new() { Priority = 2, Name = "Complete 20 Levels", TaskType = TaskType.CompleteLevels, Amount = 20, Reward = 600, OpenDelay = TimeSpan.FromHours(3) },
+                ],
+            };
+            ViewsRuntime.Progress.TaskProgressesData = new TaskProgressesData { CurrentTaskIndex = index };
+            var manager = new Game.TaskSystem.TaskManager(ViewsRuntime.Progress.TaskProgressesData, tasks);
+            Game.TaskSystem.TaskManager.Instance = manager;
+            try
+            {
+                manager.SetTask(false);
+                run.PlayLevel(34, earnings: 2500);
+                run.Enter(GameState.LevelLoad);
+                ViewsRuntime.Progress.Level = 35;
+                run.Enter(GameState.SuccessView);
+                run.Frames(120);
+                var success = run.Screens.Success;
+                Assert.True(Find<Transform>(success, view).SceneObject.ActiveInHierarchy, view + " is shown");
+                AssertInside(success.SceneObject, Usable, "the success screen with the task's " + view);
+            }
+            finally
+            {
+                manager.Dispose();
+                Game.TaskSystem.TaskManager.Instance = null;
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_fail_screen_fits_for_every_cause(int width, int height)
     {
         foreach (var (cause, offer) in new (Action Raise, string)[]

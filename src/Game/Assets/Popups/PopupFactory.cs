@@ -19,6 +19,9 @@ public static class PopupFactory
         [PopupType.Shop] = ShopPopupScreen.Build,
         [PopupType.Offer] = OfferPopupScreen.Build,
         [PopupType.MechanicTutorialPopup] = MechanicTutorialPopupScreen.Build,
+        [PopupType.PromotionPopup] = PromotionPopupScreen.Build,
+        [PopupType.NameChange] = NameChangePopupScreen.Build,
+        [PopupType.Rank] = RankPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>

@@ -17,11 +17,11 @@ public static class SuccessScreen
 
     private static readonly Vector2 CardSize = new(900, 1300);
 
-    /// <summary>The card with the ribbon and the stars over its top edge: what is fitted to the screen.</summary>
-    private static readonly Vector2 ContentSize = new(900, 1550);
+    /// <summary>The card with the ribbon and the stars over its top edge, and the task panel under it: what is fitted to the screen.</summary>
+    private static readonly Vector2 ContentSize = new(900, 1550 + TaskPanelRoom);
 
     /// <summary>The card's centre in the content, its top leaving room for the stars.</summary>
-    private static readonly Vector2 CardPosition = new(0, -125);
+    private static readonly Vector2 CardPosition = new(0, -125 + TaskPanelRoom / 2);
 
     public static SuccessView Build(Transform? parent)
     {
@@ -35,7 +35,7 @@ public static class SuccessScreen
         var content = Fit("Content", rect, ContentSize);
         // A soft light behind the stars; it fades out well inside its square.
         var glow = Image("Glow", content, new Color(1f, 0.85f, 0.35f, 0.35f), UISprites.Glow);
-        Centre(glow.RectTransform, new Vector2(0, 375), new Vector2(1400, 1400));
+        Centre(glow.RectTransform, new Vector2(0, 375 + TaskPanelRoom / 2), new Vector2(1400, 1400));
 
         var card = Card(content, CardPosition, CardSize, -140, 560);
         var cardRect = card.RectTransform;
@@ -108,8 +108,11 @@ public static class SuccessScreen
         noThanks.ShouldBounce = true;
         noThanksFace.SceneObject.SetActive(false);
 
+        var taskPanel = BuildTaskPanel(content, coins, coinIcon);
+
         var variant = new WinStreakUITestData
         {
+            TaskPanel = taskPanel.SceneObject,
             WinEmoji = winEmoji.SceneObject,
             CarPartText = carPart,
             LeaguePointsText = leagueText,
@@ -139,4 +142,82 @@ public static class SuccessScreen
             (winEmoji, ScreenTweens.PopIn, 0.25f));
         return view;
     }
+
+    // ---- the task panel ----
+
+    /// <summary>The height added to the content under the card for the task panel.</summary>
+    private const float TaskPanelRoom = 300;
+
+    private static readonly Vector2 TaskPanelSize = new(860, 230);
+
+    /// <summary>The current task under the card: its progress bar and reward, or the wait to the next one with an ad skip.</summary>
+    private static TaskSystem.TaskPanel BuildTaskPanel(RectTransform content, Displays.CoinDisplay coins, RectTransform coinIcon)
+    {
+        var panel = Panel("TaskPanel", content, Paper, corners: 0.8f);
+        Place(panel.RectTransform, new Vector2(0.5f, 0), Vector2.Zero, TaskPanelSize);
+        Drop(panel, 10f, 0.3f);
+        var rect = panel.RectTransform;
+
+        var badge = Image("IconBadge", rect, Sky, UISprites.Circle);
+        Place(badge.RectTransform, new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(150, 150));
+        var icon = Icon("Icon", badge.RectTransform, UIIcon.Car, Paper, 88);
+        Centre(icon.RectTransform, Vector2.Zero, new Vector2(88, 88));
+
+        var title = Text("TitleText", rect, string.Empty, 50, Ink);
+        Place(title.RectTransform, new Vector2(0, 1), new Vector2(215, -26), new Vector2(400, 70));
+        title.Alignment = TextAnchor.MiddleLeft;
+        FitLine(title, 30, 50);
+
+        var rewardCoin = Icon("RewardCoin", rect, UIIcon.Coin, Coin, 56);
+        Place(rewardCoin.RectTransform, new Vector2(1, 1), new Vector2(-178, -33), new Vector2(56, 56));
+        var reward = Text("RewardText", rect, "+0", 48, CoinDeep);
+        Place(reward.RectTransform, new Vector2(1, 1), new Vector2(-20, -26), new Vector2(150, 70));
+        reward.Alignment = TextAnchor.MiddleLeft;
+        FitLine(reward, 30, 48);
+
+        // Progress: a rounded track with its fill and the count on it.
+        var progressView = Node("ProgressView", rect);
+        Stretch(progressView);
+        var track = Panel("Track", progressView, PaperTint, corners: 2f);
+        Place(track.RectTransform, new Vector2(0, 0), new Vector2(215, 38), new Vector2(610, 64));
+        var fill = Panel("Fill", track.RectTransform, Go, corners: 2f);
+        Stretch(fill.RectTransform, 6f);
+        var slider = fill.SceneObject.AddComponent<MavoSlider>();
+        var progress = Text("ProgressText", track.RectTransform, "0/0", 40, Ink);
+        Stretch(progress.RectTransform);
+
+        // Waiting: the countdown and the skip.
+        var waitView = Node("WaitView", rect);
+        Stretch(waitView);
+        var timer = Text("TimerText", waitView, string.Empty, 38, Muted);
+        Place(timer.RectTransform, new Vector2(0, 0), new Vector2(215, 36), new Vector2(330, 70));
+        timer.Alignment = TextAnchor.MiddleLeft;
+        FitLine(timer, 26, 38);
+        var (skip, skipFace, skipCaption) = Button("SkipButton", waitView, "Skip", Sky, ButtonLip, new Vector2(275, -50), new Vector2(250, 96), 44);
+        skipCaption.RectTransform.OffsetMin = new Vector2(86, 0);
+        AdBadge(skipFace.RectTransform, new Vector2(-62, 0), 52);
+        waitView.SceneObject.SetActive(false);
+
+        var view = panel.SceneObject.AddComponent<TaskSystem.TaskPanel>();
+        view.SetSceneReferences(new TaskSystem.TaskUI
+        {
+            Parent = panel.SceneObject,
+            WaitView = waitView.SceneObject,
+            ProgressView = progressView.SceneObject,
+            Icon = icon,
+            TitleText = title,
+            RewardText = reward,
+            ProgressText = progress,
+            TimerText = timer,
+            SkipButton = skip,
+            Slider = slider,
+            Coins = coins,
+            CoinIcon = coinIcon,
+        });
+        view.Install();
+        panel.SceneObject.SetActive(false);
+        return view;
+    }
+
+    // ---- end of the task panel ----
 }

@@ -176,13 +176,13 @@ public class SuccessView : ViewBase
         else if (previous == GameState.Level && challenge)
         {
             var extreme = _levelData is ChallengeLevelData { ChallengeType: CategoryType.Extreme };
-            if (payLeague) UserDataHandler.LeaderBoardScoreEarned(ViewSeams.LeaguePoints(extreme ? LeagueLevelKind.Extreme : LeagueLevelKind.Challenge));
+            if (payLeague) PayLeaguePointsOnce(ViewSeams.LeaguePoints(extreme ? LeagueLevelKind.Extreme : LeagueLevelKind.Challenge));
         }
         else if (previous == GameState.Level) points = ViewSeams.LeaguePoints(LeagueLevelKind.Base);
         LeaguePoints = points;
 
         AudioManager.PlaySound(SfxSoundType.successShow);
-        if (points != 0 && payLeague) UserDataHandler.LeaderBoardScoreEarned(points);
+        if (points != 0 && payLeague) PayLeaguePointsOnce(points);
         if (_variant.LeaguePointsText is { } league) league.Text = string.Format("+{0}", points);
         // No league points, no trophy row: the screen does not boast of nothing.
         _leagueRow?.SetActive(points != 0);
@@ -230,6 +230,21 @@ public class SuccessView : ViewBase
         }
         else _nextLevelContainer?.SetActive(true);
     }
+
+    // ---- league points: once per won level ----
+
+    // The level whose points were paid; the screen shows again for the same level when the idle scene closes over it.
+    private ILevelData? _leaguePaidFor;
+
+    private void PayLeaguePointsOnce(int points)
+    {
+        var level = LevelManager.CurrentLevelData.Value;
+        if (points <= 0 || (level is not null && ReferenceEquals(_leaguePaidFor, level))) return;
+        _leaguePaidFor = level;
+        UserDataHandler.LeaderBoardScoreEarned(points);
+    }
+
+    // ---- end of league points ----
 
     /// <summary>True when the completed level offers the multiplied claim: from the start level on, every interval-th level.</summary>
     public static bool IsRewardedClaimLevel(int completedLevel, int startLevel, int interval) =>
