@@ -105,8 +105,9 @@ public sealed class LevelNavigatorTests : IDisposable
     [Fact]
     public void A_button_whose_feature_is_not_in_the_game_stays_hidden_and_shows_once_it_is()
     {
+        // Nothing behind the buttons: no popup builders for them, no idle scene, no store, no showroom.
+        NavigatorFeatures.HasPopup = static _ => false;
         Show(16, 16, false, true);
-        // Nothing behind the buttons yet: no popup builders for them, no idle scene, no store, no showroom.
         Assert.Equal("", Shown());
 
         NavigatorFeatures.HasPopup = static type => type is PopupType.Shop or PopupType.Calendar;

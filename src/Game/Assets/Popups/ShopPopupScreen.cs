@@ -21,6 +21,12 @@ public static class ShopPopupScreen
     private const float CellGap = 30f;
     private const float FootHeight = 210f;
 
+    /// <summary>
+    /// Builds the in-app section into the shop's first tab, given that tab's content parent; returns the content whose
+    /// children are its packs (the coin packs second-last). Without it the tab shows a plain placeholder page.
+    /// </summary>
+    public static Func<RectTransform, RectTransform>? BuildInAppTab { get; set; }
+
     public static ShopPopup Build(Transform parent)
     {
         var so = new SceneObject("ShopPopup", null, rectTransform: true);
@@ -52,15 +58,13 @@ public static class ShopPopupScreen
         foreach (var tab in menu.Categories)
         {
             if (tab.ContentParent is not { } content) continue;
+            var scroll = AddScroll(content);
             if (tab.CategoryType == CategoryType.IAP)
             {
-                // The in-app section scrolls on its own over the whole page, which the tab shows and hides.
-                bundleContent = InAppShopSectionScreen.Build((RectTransform)content.Parent!);
-                bundleScroll = bundleContent.Parent!.SceneObject.GetComponent<ScrollRect>();
-                continue;
+                bundleScroll = scroll;
+                bundleContent = BuildInAppTab is { } build ? build(content) : InAppPlaceholder(content);
             }
-            AddScroll(content);
-            AddGrid(content);
+            else AddGrid(content);
         }
 
         var (free, freeFace, freeCaption) = FreeCoinsButton(cardRect);
@@ -177,6 +181,23 @@ public static class ShopPopupScreen
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.Padding = new RectOffset(0, 0, 6, 24);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+    }
+
+    private static RectTransform InAppPlaceholder(RectTransform content)
+    {
+        var list = Node("InAppContent", content);
+        list.AnchorMin = new Vector2(0, 1);
+        list.AnchorMax = Vector2.One;
+        list.Pivot = new Vector2(0.5f, 1);
+        list.SizeDelta = new Vector2(0, 420);
+        list.AnchoredPosition = Vector2.Zero;
+        var panel = Panel("Placeholder", list, Paper, corners: 0.8f);
+        Stretch(panel.RectTransform, 8);
+        var cart = Icon("Cart", panel.RectTransform, UIIcon.Cart, Sky, 150);
+        Centre(cart.RectTransform, new Vector2(0, 60), new Vector2(150, 150));
+        var text = Text("Text", panel.RectTransform, "More packs soon", 48, Muted);
+        Centre(text.RectTransform, new Vector2(0, -100), new Vector2(700, 80));
+        return list;
     }
 
     private static (FreeCurrencyButton Button, Image Face, Label Caption) FreeCoinsButton(RectTransform card)
