@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Slotwise.Bench;
+
+/// <summary>
+/// The cold start, each run a fresh process, measured side by side with a bare raylib window: how long after its
+/// process started the bare program presents its first frame, and how long the game takes to its opening screen and
+/// to its first playable frame, on a first launch (an empty data folder) and for a returning player (the data
+/// folder of an earlier run). Runs are interleaved so a change in the machine's load falls on all of them alike;
+/// the medians and their ratios are printed. Without a display, each program runs under its own xvfb-run.
+/// </summary>
+internal static partial class StartupReport
+{
+    private const int DefaultRuns = 7;
+
+    // Enough frames at 60 a second to get well past the first playable frame.
+    private const int GameFrames = 200;
+
+    private static readonly TimeSpan ProcessTimeout = TimeSpan.FromSeconds(90);
+
+    /// <summary><c>--startup [runs] [--game Slotwise.dll] [--bare BareWindow.dll]</c>.</summary>
+    public static void Run(string[] args, TextWriter output)
+    {
+        var runs = CountAfter(args, "--startup", DefaultRuns);
+        var root = RepositoryRoot();
+        var game = OptionAfter(args, "--game") ?? Path.Combine(root, "src", "Slotwise", "bin", "Release", "net10.0", "Slotwise.dll");
+        var bare = OptionAfter(args, "--bare") ?? Path.Combine(root, "bench", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
+        foreach (var program in new[] { game, bare })
+        {
+            if (File.Exists(program)) continue;
+            output.WriteLine($"{program} is not built; build it first: dotnet build -c Release Slotwise.slnx");
+            return;
+        }
+
+        var scratch = Directory.CreateTempSubdirectory("slotwise-startup-");
+        try
+        {
+            var returning = Path.Combine(scratch.FullName, "returning");
+            // The returning player's folder comes from one full first launch; its own numbers are not counted.
+            RunGame(game, returning, scratch.FullName);
+
+            var bareFirst = new List<double>();
+            var firstOpening = new List<double>();
+            var firstPlayable = new List<double>();
+            var againOpening = new List<double>();
+            var againPlayable = new List<double>();
+            for (var i = 0; i < runs; i++)
+            {
+                if (RunBare(bare) is { } b) bareFirst.Add(b);
+                var fresh = RunGame(game, Path.Combine(scratch.FullName, $"first-{i}"), scratch.FullName);
+                if (fresh.Opening is { } fo) firstOpening.Add(fo);
+                if (fresh.Playable is { } fp) firstPlayable.Add(fp);
+                var again = RunGame(game, returning, scratch.FullName);
+                if (again.Opening is { } ao) againOpening.Add(ao);
+                if (again.Playable is { } ap) againPlayable.Add(ap);
+            }
+
+            var c = CultureInfo.InvariantCulture;
+            output.WriteLine();
+            output.WriteLine(string.Format(c, "Cold start, {0} runs of each, ms after the process started (median, min–max):", runs));
+            output.WriteLine(string.Format(c, "| {0,-44} | {1,8} | {2,15} | {3,8} |", "program and frame", "median", "range", "× bare"));
+            output.WriteLine(string.Format(c, "|{0}|{1}|{2}|{3}|", new string('-', 46), new string('-', 10), new string('-', 17), new string('-', 10)));
+            var baseline = Median(bareFirst);
+            Row(output, "bare raylib window: first frame", bareFirst, baseline);
+            Row(output, "game, first launch: opening screen shown", firstOpening, baseline);
+            Row(output, "game, first launch: first playable frame", firstPlayable, baseline);
+            Row(output, "game, returning player: opening screen shown", againOpening, baseline);
+            Row(output, "game, returning player: first playable frame", againPlayable, baseline);
+            output.WriteLine($"game: {game}");
+        }
+        finally
+        {
+            try
+            {
+                scratch.Delete(true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static void Row(TextWriter output, string label, List<double> values, double? baseline)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (values.Count == 0)
+        {
+            output.WriteLine(string.Format(c, "| {0,-44} | {1,8} | {2,15} | {3,8} |", label, "none", "", ""));
+            return;
+        }
+        var median = Median(values)!.Value;
+        var ratio = baseline is > 0 ? (median / baseline.Value).ToString("0.00", c) : "";
+        output.WriteLine(string.Format(c, "| {0,-44} | {1,8:0} | {2,15} | {3,8} |", label, median,
+            string.Format(c, "{0:0}–{1:0}", values.Min(), values.Max()), ratio));
+    }
+
+    private static double? Median(List<double> values)
+    {
+        if (values.Count == 0) return null;
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static double? RunBare(string bare)
+    {
+        var text = RunProcess(bare, [], null);
+        return Number(BareLine().Match(text));
+    }
+
+    private static (double? Opening, double? Playable) RunGame(string game, string dataDir, string scratch)
+    {
+        Directory.CreateDirectory(dataDir);
+        // The log file goes to the scratch folder, not the user's own.
+        var text = RunProcess(game, ["--data-dir", dataDir, "--frames", GameFrames.ToString(CultureInfo.InvariantCulture), "--verbose"],
+            Path.Combine(scratch, "state"));
+        return (Number(OpeningLine().Match(text)), Number(PlayableLine().Match(text)));
+    }
+
+    private static double? Number(Match match) =>
+        match.Success ? double.Parse(match.Groups[1].ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture) : null;
+
+    private static string RunProcess(string assembly, IReadOnlyList<string> arguments, string? stateHome)
+    {
+        var display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var start = new ProcessStartInfo(display ? "dotnet" : "xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (!display)
+        {
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add("dotnet");
+        }
+        start.ArgumentList.Add(assembly);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        if (stateHome is not null) start.Environment["XDG_STATE_HOME"] = stateHome;
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} couldn't be started.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(ProcessTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        return stdout.Result + "\n" + stderr.Result;
+    }
+
+    private static int CountAfter(string[] args, string flag, int fallback)
+    {
+        var at = Array.IndexOf(args, flag);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : fallback;
+    }
+
+    private static string? OptionAfter(string[] args, string flag)
+    {
+        var at = Array.IndexOf(args, flag);
+        return at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Slotwise.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("No Slotwise.slnx above " + AppContext.BaseDirectory);
+    }
+
+    [GeneratedRegex(@"\[Bare\] First frame (\d+(?:\.\d+)?) ms")]
+    private static partial Regex BareLine();
+
+    [GeneratedRegex(@"\[Startup\] Opening screen shown (\d+(?:\.\d+)?) ms")]
+    private static partial Regex OpeningLine();
+
+    [GeneratedRegex(@"\[Startup\] First playable frame (\d+(?:\.\d+)?) ms")]
+    private static partial Regex PlayableLine();
+}
