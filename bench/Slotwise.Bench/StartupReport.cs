@@ -9,7 +9,9 @@ namespace Slotwise.Bench;
 /// process started the bare program presents its first frame, and how long the game takes to its opening screen and
 /// to its first playable frame, on a first launch (an empty data folder) and for a returning player (the data
 /// folder of an earlier run). Runs are interleaved so a change in the machine's load falls on all of them alike;
-/// the medians and their ratios are printed. Without a display, each program runs under its own xvfb-run.
+/// the medians and their ratios are printed. <c>--baseline</c> names a second build of the game (an earlier
+/// commit's) measured in the same runs, for a before and after. Without a display, each program runs under its
+/// own xvfb-run.
 /// </summary>
 internal static partial class StartupReport
 {
@@ -20,14 +22,16 @@ internal static partial class StartupReport
 
     private static readonly TimeSpan ProcessTimeout = TimeSpan.FromSeconds(90);
 
-    /// <summary><c>--startup [runs] [--game Slotwise.dll] [--bare BareWindow.dll]</c>.</summary>
+    /// <summary><c>--startup [runs] [--game Slotwise.dll] [--baseline Slotwise.dll] [--bare BareWindow.dll]</c>.</summary>
     public static void Run(string[] args, TextWriter output)
     {
         var runs = CountAfter(args, "--startup", DefaultRuns);
         var root = RepositoryRoot();
         var game = OptionAfter(args, "--game") ?? Path.Combine(root, "src", "Slotwise", "bin", "Release", "net10.0", "Slotwise.dll");
         var bare = OptionAfter(args, "--bare") ?? Path.Combine(root, "bench", "BareWindow", "bin", "Release", "net10.0", "BareWindow.dll");
-        foreach (var program in new[] { game, bare })
+        var baseline = OptionAfter(args, "--baseline");
+        string[] games = baseline is null ? [game] : [game, baseline];
+        foreach (var program in games.Append(bare))
         {
             if (File.Exists(program)) continue;
             output.WriteLine($"{program} is not built; build it first: dotnet build -c Release Slotwise.slnx");
@@ -37,38 +41,43 @@ internal static partial class StartupReport
         var scratch = Directory.CreateTempSubdirectory("slotwise-startup-");
         try
         {
-            var returning = Path.Combine(scratch.FullName, "returning");
-            // The returning player's folder comes from one full first launch; its own numbers are not counted.
-            RunGame(game, returning, scratch.FullName);
-
             var bareFirst = new List<double>();
-            var firstOpening = new List<double>();
-            var firstPlayable = new List<double>();
-            var againOpening = new List<double>();
-            var againPlayable = new List<double>();
+            var measured = games.Select((path, g) => new StartupRuns(path, Path.Combine(scratch.FullName, $"returning-{g}"))).ToArray();
+            // Each returning player's folder comes from one full first launch; its own numbers are not counted.
+            foreach (var m in measured) RunGame(m.Path, m.ReturningFolder, scratch.FullName);
             for (var i = 0; i < runs; i++)
             {
                 if (RunBare(bare) is { } b) bareFirst.Add(b);
-                var fresh = RunGame(game, Path.Combine(scratch.FullName, $"first-{i}"), scratch.FullName);
-                if (fresh.Opening is { } fo) firstOpening.Add(fo);
-                if (fresh.Playable is { } fp) firstPlayable.Add(fp);
-                var again = RunGame(game, returning, scratch.FullName);
-                if (again.Opening is { } ao) againOpening.Add(ao);
-                if (again.Playable is { } ap) againPlayable.Add(ap);
+                for (var g = 0; g < measured.Length; g++)
+                {
+                    var m = measured[g];
+                    var fresh = RunGame(m.Path, Path.Combine(scratch.FullName, $"first-{g}-{i}"), scratch.FullName);
+                    if (fresh.Opening is { } fo) m.FirstOpening.Add(fo);
+                    if (fresh.Playable is { } fp) m.FirstPlayable.Add(fp);
+                    var again = RunGame(m.Path, m.ReturningFolder, scratch.FullName);
+                    if (again.Opening is { } ao) m.AgainOpening.Add(ao);
+                    if (again.Playable is { } ap) m.AgainPlayable.Add(ap);
+                }
             }
 
             var c = CultureInfo.InvariantCulture;
             output.WriteLine();
             output.WriteLine(string.Format(c, "Cold start, {0} runs of each, ms after the process started (median, min–max):", runs));
-            output.WriteLine(string.Format(c, "| {0,-44} | {1,8} | {2,15} | {3,8} |", "program and frame", "median", "range", "× bare"));
-            output.WriteLine(string.Format(c, "|{0}|{1}|{2}|{3}|", new string('-', 46), new string('-', 10), new string('-', 17), new string('-', 10)));
-            var baseline = Median(bareFirst);
-            Row(output, "bare raylib window: first frame", bareFirst, baseline);
-            Row(output, "game, first launch: opening screen shown", firstOpening, baseline);
-            Row(output, "game, first launch: first playable frame", firstPlayable, baseline);
-            Row(output, "game, returning player: opening screen shown", againOpening, baseline);
-            Row(output, "game, returning player: first playable frame", againPlayable, baseline);
+            output.WriteLine(string.Format(c, "| {0,-48} | {1,8} | {2,15} | {3,8} |", "program and frame", "median", "range", "× bare"));
+            output.WriteLine(string.Format(c, "|{0}|{1}|{2}|{3}|", new string('-', 50), new string('-', 10), new string('-', 17), new string('-', 10)));
+            var yardstick = Median(bareFirst);
+            Row(output, "bare raylib window: first frame", bareFirst, yardstick);
+            for (var g = 0; g < measured.Length; g++)
+            {
+                var m = measured[g];
+                var name = measured.Length == 1 ? "game" : g == 0 ? "game" : "baseline";
+                Row(output, $"{name}, first launch: opening screen shown", m.FirstOpening, yardstick);
+                Row(output, $"{name}, first launch: first playable frame", m.FirstPlayable, yardstick);
+                Row(output, $"{name}, returning player: opening screen shown", m.AgainOpening, yardstick);
+                Row(output, $"{name}, returning player: first playable frame", m.AgainPlayable, yardstick);
+            }
             output.WriteLine($"game: {game}");
+            if (baseline is not null) output.WriteLine($"baseline: {baseline}");
         }
         finally
         {
@@ -87,12 +96,12 @@ internal static partial class StartupReport
         var c = CultureInfo.InvariantCulture;
         if (values.Count == 0)
         {
-            output.WriteLine(string.Format(c, "| {0,-44} | {1,8} | {2,15} | {3,8} |", label, "none", "", ""));
+            output.WriteLine(string.Format(c, "| {0,-48} | {1,8} | {2,15} | {3,8} |", label, "none", "", ""));
             return;
         }
         var median = Median(values)!.Value;
         var ratio = baseline is > 0 ? (median / baseline.Value).ToString("0.00", c) : "";
-        output.WriteLine(string.Format(c, "| {0,-44} | {1,8:0} | {2,15} | {3,8} |", label, median,
+        output.WriteLine(string.Format(c, "| {0,-48} | {1,8:0} | {2,15} | {3,8} |", label, median,
             string.Format(c, "{0:0}–{1:0}", values.Min(), values.Max()), ratio));
     }
 
