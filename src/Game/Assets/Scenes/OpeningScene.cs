@@ -118,6 +118,7 @@ public static class OpeningScene
         // The board's own templates: the level object and the piece every car stands on.
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.LevelPrefabResourcesPath);
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.PuzzlePieceResourcesPath);
+        yield return GameScenePreload.WarmBoardCopies;
         yield return GameScenePreload.PrepareEnvironments;
         yield return GameScenePreload.UploadChosenGround;
     }
