@@ -34,7 +34,7 @@ internal static partial class StartupReport
         foreach (var program in games.Append(bare))
         {
             if (File.Exists(program)) continue;
-            output.WriteLine($"{program} is not built; build it first: dotnet build -c Release Slotwise.slnx");
+            output.WriteLine($"{program} is not built; build the release first: dotnet build -c Release Slotwise.slnx");
             return;
         }
 
