@@ -117,6 +117,8 @@ internal sealed class SceneRuntime
         op.Staged = scene;
         op.StagedKept = [.. _keptDuringBuild];
         _keptDuringBuild.Clear();
+        // What injection will look up on activation is read from the types now.
+        foreach (var component in DI.SceneHierarchy.Injectables(scene.GetRootObjects())) DI.InjectTypeInfo.For(component.GetType());
         return true;
     }
 
