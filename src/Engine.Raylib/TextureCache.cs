@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using EngineTexture = Engine.Rendering.Texture2D;
@@ -6,7 +7,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Uploads engine textures to the GPU on first use and again when their version changes, with mip levels for
-/// smooth tiling, and unloads them once their texture is destroyed or has gone unseen for a while.
+/// smooth tiling (made on the CPU, see <see cref="MipChain"/>), and unloads them once their texture is destroyed or has gone unseen for a while.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -56,19 +57,19 @@ internal sealed unsafe class TextureCache : IDisposable
     private static void Upload(Entry e)
     {
         var t = e.Source;
+        var mipmapped = t.Filter is Engine.Rendering.FilterMode.Trilinear or Engine.Rendering.FilterMode.Bilinear;
         var sizeChanged = e.Gpu.Width != t.Width || e.Gpu.Height != t.Height;
-        fixed (byte* pixels = t.Pixels)
+        if (mipmapped || e.Gpu.Id == 0 || sizeChanged)
         {
-            if (e.Gpu.Id == 0 || sizeChanged)
-            {
-                if (e.Gpu.Id != 0) RL.UnloadTexture(e.Gpu);
-                var id = Rlgl.LoadTexture(pixels, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                e.Gpu = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            }
-            else RL.UpdateTexture(e.Gpu, pixels);
+            // Every level is uploaded anew: a changed image changes its smaller levels too.
+            if (e.Gpu.Id != 0) RL.UnloadTexture(e.Gpu);
+            e.Gpu = mipmapped ? LoadWithMipChain(t) : LoadSingleLevel(t);
+        }
+        else
+        {
+            fixed (byte* pixels = t.Pixels) RL.UpdateTexture(e.Gpu, pixels);
         }
         var gpu = e.Gpu;
-        if (t.Filter == Engine.Rendering.FilterMode.Trilinear || t.Filter == Engine.Rendering.FilterMode.Bilinear) RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, t.Filter switch
         {
             Engine.Rendering.FilterMode.Point => TextureFilter.Point,
@@ -76,10 +77,38 @@ internal sealed unsafe class TextureCache : IDisposable
             _ => TextureFilter.Trilinear,
         });
         RL.SetTextureWrap(gpu, t.Wrap == Engine.Rendering.TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        e.Gpu = gpu;
         e.Version = t.Version;
         e.Filter = t.Filter;
         e.Wrap = t.Wrap;
+    }
+
+    private static Texture2D LoadSingleLevel(EngineTexture t)
+    {
+        fixed (byte* pixels = t.Pixels)
+        {
+            var id = Rlgl.LoadTexture(pixels, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            return new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+    }
+
+    private static Texture2D LoadWithMipChain(EngineTexture t)
+    {
+        var levels = MipChain.LevelCount(t.Width, t.Height);
+        var size = MipChain.PackedSize(t.Width, t.Height);
+        var chain = ArrayPool<byte>.Shared.Rent(size);
+        try
+        {
+            MipChain.Build(t.Pixels, t.Width, t.Height, chain.AsSpan(0, size));
+            fixed (byte* pixels = chain)
+            {
+                var id = Rlgl.LoadTexture(pixels, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+                return new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
+        }
     }
 
     private sealed class Entry(EngineTexture source)

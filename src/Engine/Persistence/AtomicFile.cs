@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -15,6 +16,8 @@ public static partial class AtomicFile
     /// <summary>A temporary file no live process has touched for this long is stale whatever its process id says.</summary>
     public static readonly TimeSpan StaleAge = TimeSpan.FromHours(1);
 
+    private static readonly UTF8Encoding Utf8 = new(false);
+
     /// <summary>Writes to a temporary file in the same folder, flushes it to disk, then replaces the target in one step.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
@@ -23,7 +26,8 @@ public static partial class AtomicFile
         var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes go to the file in one write, without a buffer of the stream's own.
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 fs.Write(bytes);
                 fs.Flush(true);
@@ -37,8 +41,20 @@ public static partial class AtomicFile
         }
     }
 
-    public static void WriteAllText(string path, string text, string? backupPath = null) =>
-        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text), backupPath);
+    public static void WriteAllText(string path, string text, string? backupPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var bytes = ArrayPool<byte>.Shared.Rent(Utf8.GetMaxByteCount(text.Length));
+        try
+        {
+            var length = Utf8.GetBytes(text, bytes);
+            WriteAllBytes(path, bytes.AsSpan(0, length), backupPath);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
 
     /// <summary>Whether <paramref name="candidate"/> (a file name or path) is a temporary file of a write to <paramref name="path"/>.</summary>
     public static bool IsTemporaryFileOf(string path, string candidate) => TemporaryProcessId(path, candidate) is not null;

@@ -37,6 +37,17 @@ public static class SceneManager
 
     public static Scene? GetSceneByName(string name) => Scenes.GetSceneByName(name);
 
+    /// <summary>
+    /// Runs <paramref name="build"/> with new objects and copies placed where prefab templates wait: nothing there
+    /// wakes, runs, draws or is found, and a destroyed one is simply gone (no hook ran, none runs). Ahead-of-time
+    /// work, such as a first copy that readies the copying of a prefab's component types, is done this way.
+    /// </summary>
+    public static T BuildDormant<T>(Func<T> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        return Scenes.BuildTemplate(build);
+    }
+
     public static bool SetActiveScene(Scene scene) => Scenes.SetActiveScene(scene);
 
     public static event Action<Scene, LoadSceneMode>? SceneLoaded

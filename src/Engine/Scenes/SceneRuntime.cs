@@ -47,7 +47,7 @@ internal sealed class SceneRuntime
 
     public SceneLoadOperation QueueLoad(string name, LoadSceneMode mode)
     {
-        var op = new SceneLoadOperation(name, mode, _runtime.Time.FrameCount);
+        var op = new SceneLoadOperation(name, mode, _runtime.Time.FrameCount, this);
         _queue.Add(op);
         return op;
     }
@@ -93,6 +93,35 @@ internal sealed class SceneRuntime
         }
     }
 
+    /// <summary>Builds a queued load's scene now, out of the loaded scenes and without waking anything.</summary>
+    public bool BuildAhead(SceneLoadOperation op)
+    {
+        if (op.IsDone || op.Staged is not null || !_queue.Contains(op) || !_builders.TryGetValue(op.SceneName, out var builder)) return false;
+        var scene = new Scene(op.SceneName, false);
+        var loading = _loading;
+        _loading = scene;
+        _constructing.Push(scene);
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+        }
+        finally
+        {
+            _constructing.Pop();
+            _loading = loading;
+        }
+        op.Staged = scene;
+        op.StagedKept = [.. _keptDuringBuild];
+        _keptDuringBuild.Clear();
+        // What injection will look up on activation is read from the types now.
+        foreach (var component in DI.SceneHierarchy.Injectables(scene.GetRootObjects())) DI.InjectTypeInfo.For(component.GetType());
+        return true;
+    }
+
     /// <summary>Builds a scene now, inside a call; used by the synchronous start-up path.</summary>
     public Scene? LoadNow(string name, LoadSceneMode mode)
     {
@@ -122,21 +151,34 @@ internal sealed class SceneRuntime
             }
         }
 
-        var scene = new Scene(op.SceneName, false);
-        _loaded.Add(scene);
-        _loading = scene;
-        _constructing.Push(scene);
-        try
+        Scene scene;
+        if (op.Staged is { } staged)
         {
-            builder(scene);
+            scene = staged;
+            op.Staged = null;
+            _loaded.Add(scene);
+            _loading = scene;
+            _keptDuringBuild.AddRange(op.StagedKept ?? []);
+            op.StagedKept = null;
         }
-        catch (Exception ex)
+        else
         {
-            Log.Exception(ex);
-        }
-        finally
-        {
-            _constructing.Pop();
+            scene = new Scene(op.SceneName, false);
+            _loaded.Add(scene);
+            _loading = scene;
+            _constructing.Push(scene);
+            try
+            {
+                builder(scene);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+            finally
+            {
+                _constructing.Pop();
+            }
         }
         scene.RunsHooks = true;
         if (op.Mode == LoadSceneMode.Single || _loaded.Count == 1) SetActiveScene(scene);
@@ -224,7 +266,8 @@ internal sealed class SceneRuntime
 
     public void DestroyEverything()
     {
-        foreach (var s in AllLive().Append(Templates))
+        var staged = _queue.OfType<SceneLoadOperation>().Select(static op => op.Staged).OfType<Scene>();
+        foreach (var s in AllLive().Append(Templates).Concat(staged))
             foreach (var root in s.GetRootObjects())
                 _runtime.Destroyer.DestroyNow(root);
         _queue.Clear();

@@ -75,6 +75,17 @@ public sealed class Font : EngineObject
         });
     }
 
+    /// <summary>
+    /// Reads the shipped fonts beside the program into the process-wide cache, so the first text laid out does not
+    /// wait for their files; safe on any thread, and the fonts read are the ones <see cref="Load"/> answers later.
+    /// </summary>
+    public static void PreloadShipped()
+    {
+        var root = RuntimeOptions.DefaultResourceRoot();
+        Load(System.IO.Path.Combine(root, "Fonts/DejaVuSans.ttf"));
+        Load(System.IO.Path.Combine(root, "Fonts/DejaVuSans-Bold.ttf"));
+    }
+
     private static Font Shipped(ref (string Root, Font Font)? cache, string relativePath)
     {
         var root = EngineRuntime.CurrentOrNull is not null ? Resources.Root : RuntimeOptions.DefaultResourceRoot();

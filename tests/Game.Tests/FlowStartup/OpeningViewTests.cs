@@ -44,6 +44,28 @@ public class OpeningViewTests : IDisposable
     }
 
     [Fact]
+    public void The_game_scene_is_built_while_the_bar_runs_and_wakes_only_when_it_is_let_through()
+    {
+        Log.ConsoleEnabled = false;
+        using var logs = Log.Capture();
+        using var rt = Start("1.0.0");
+        var view = EngineObject.FindObjectOfType<OpeningView>()!;
+
+        Assert.True(StepUntil(rt, () => view.GameSceneLoad is { IsBuilt: true }));
+        // Built, yet nothing of it is found or awake, and the opening screen is still the scene.
+        Assert.False(view.GameSceneLoad!.AllowSceneActivation);
+        Assert.Null(EngineObject.FindObjectOfType<LevelManager>(includeInactive: true));
+        Assert.Null(LevelManager.Instance);
+        Assert.Equal("Opening", SceneManager.ActiveScene.Name);
+
+        Assert.True(StepUntil(rt, () => SceneManager.ActiveScene.Name == "Game"));
+        Assert.NotNull(LevelManager.Instance);
+        Assert.Same(LevelManager.Instance, EngineObject.FindObjectOfType<LevelManager>());
+        Assert.Null(EngineObject.FindObjectOfType<OpeningView>());
+        Assert.True(StepUntil(rt, () => LevelManager.CurrentLevelData.Value?.LevelInstance != null));
+    }
+
+    [Fact]
     public void An_optional_update_is_asked_once_per_version_and_the_game_waits_for_the_answer()
     {
         var asked = new List<bool>();

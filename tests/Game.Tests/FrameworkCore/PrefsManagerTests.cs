@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 using Helpers.SaveSystem;
+using Newtonsoft.Json;
 
 namespace Game.Tests.FrameworkCore;
 
@@ -79,6 +80,48 @@ public sealed class PrefsManagerTests
 
         Assert.Equal("{\"level\":2}", ReadSave(prefs.UserDataPath));
         Assert.Equal("{\"level\":1}", ReadSave(prefs.BackupPath));
+    }
+
+    [Fact]
+    public void SavedProgress_IsTheEnvelopeOfJsonConvertsText()
+    {
+        using var rt = new CoreRuntime();
+        var prefs = new PrefsManager(rt.DataDirectory);
+        var progress = new UserProgress { Level = 42, CoinAmount = 1234, UserId = "dev-ü-1", LastAskedAppVersion = "1.2" };
+        progress.UsedBoosters.Add(BoosterType.ExtraMove);
+
+        Assert.True(prefs.SaveUserData(progress, UserProgress.JsonSettings));
+
+        Assert.Equal(SaveFileEnvelope.Write(JsonConvert.SerializeObject(progress, UserProgress.JsonSettings)), File.ReadAllBytes(prefs.UserDataPath));
+    }
+
+    [Fact]
+    public void ShorterSaveAfterALongerOne_HoldsOnlyTheShorterRecord()
+    {
+        using var rt = new CoreRuntime();
+        var prefs = new PrefsManager(rt.DataDirectory);
+
+        prefs.SaveUserData(new ProgressProbe { UserId = new string('x', 50_000) });
+        prefs.SaveUserData(new ProgressProbe { Level = 2 });
+
+        Assert.Equal("{\"level\":2,\"coin\":100,\"user_id\":\"\"}", ReadSave(prefs.UserDataPath));
+    }
+
+    [Fact]
+    public void SaveFileChangedSinceTheLastSave_IsCheckedBeforeItBecomesTheBackup()
+    {
+        using var rt = new CoreRuntime();
+        var prefs = new PrefsManager(rt.DataDirectory);
+        prefs.SaveUserDataText("{\"level\":1}");
+        prefs.SaveUserDataText("{\"level\":2}");
+        File.WriteAllBytes(prefs.UserDataPath, [0x00, 0x01, 0x02]);
+
+        Assert.True(prefs.SaveUserDataText("{\"level\":3}"));
+
+        Assert.Equal("{\"level\":3}", ReadSave(prefs.UserDataPath));
+        Assert.Equal("{\"level\":1}", ReadSave(prefs.BackupPath));
+        var aside = Assert.Single(Directory.GetFiles(rt.DataDirectory, "PlayerProgress.dat.corrupt-*"));
+        Assert.Equal([0x00, 0x01, 0x02], File.ReadAllBytes(aside));
     }
 
     [Fact]

@@ -32,6 +32,25 @@ public sealed class SaveFileEnvelopeTests
         Assert.Equal(text, read);
     }
 
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(127, "")]
+    [InlineData(125, "ü")]
+    [InlineData(16383, "")]
+    [InlineData(16380, "🚗")]
+    [InlineData(2_097_152, "")]
+    public void WriteIntoAReusedBuffer_GivesTheWholeTextWritesFile(int length, string tail)
+    {
+        var text = new string('a', length) + tail;
+        var buffer = new MemoryStream();
+        // A longer file first: nothing of it may show in the next one.
+        SaveFileEnvelope.Write(buffer, s => s.Write(Encoding.UTF8.GetBytes(new string('z', 20_000))));
+
+        var file = SaveFileEnvelope.Write(buffer, s => s.Write(Encoding.UTF8.GetBytes(text)));
+
+        Assert.Equal(SaveFileEnvelope.Write(text), file.ToArray());
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles()
     {
         var good = SaveFileEnvelope.Write("{\"level\":3}");

@@ -3,7 +3,9 @@ using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Rendering;
 using Game.Assets.Environments;
+using Game.Assets.Vehicles;
 using Game.Configs;
+using LevelSystem;
 
 namespace Game.Assets.Scenes;
 
@@ -35,6 +37,22 @@ public static class GameScenePreload
         renderer.CastShadows = false;
         // Gone at the end of this frame, once it has been drawn.
         EngineObject.Destroy(holder);
+    }
+
+    /// <summary>
+    /// Copies the board's templates once, dormant, and drops the copies: a type's first copy works out how its
+    /// components are copied, and the first board would otherwise do that for every type of piece and car. The
+    /// chosen environment's scenery is built once the same way.
+    /// </summary>
+    public static void WarmBoardCopies()
+    {
+        var templates = new List<SceneObject>();
+        foreach (var path in (string[])[LevelSystemLoader.LevelPrefabResourcesPath, LevelSystemLoader.PuzzlePieceResourcesPath])
+            if (Resources.LoadPrefab(path) is { } template) templates.Add(template);
+        if (VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme) is [var car, ..]) templates.Add(car);
+        foreach (var template in templates) EngineObject.Destroy(SceneManager.BuildDormant(() => EngineObject.Instantiate(template)));
+        // The scenery round the board is built for each board; its first build also makes what every later one shares.
+        EngineObject.Destroy(SceneManager.BuildDormant(() => SurroundingsModels.Build(ThemeProgress.Record.EnvironmentTheme)));
     }
 
     /// <summary>The prepared environments, once; listed now when none were prepared.</summary>

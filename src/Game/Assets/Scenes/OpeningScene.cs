@@ -125,6 +125,10 @@ public static class OpeningScene
             if (!Resources.IsRegistered(Trails.ResourcePath)) ThemeContent.Register();
         };
         yield return static () => VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme);
+        // The board's own templates: the level object and the piece every car stands on.
+        yield return static () => Resources.LoadPrefab(LevelSystemLoader.LevelPrefabResourcesPath);
+        yield return static () => Resources.LoadPrefab(LevelSystemLoader.PuzzlePieceResourcesPath);
+        yield return GameScenePreload.WarmBoardCopies;
         yield return GameScenePreload.PrepareEnvironments;
         yield return GameScenePreload.UploadChosenGround;
     }

@@ -58,7 +58,7 @@ public class OpeningView : MavoCanvas
     /// <summary>
     /// Work the game scene would otherwise do while it builds (model templates, mostly), run one step a frame
     /// once the player's progress is loaded (the steps may read it) while the loading bar animates, so the wait
-    /// the bar takes anyway is not wasted.
+    /// the bar takes anyway is not wasted. The game scene's own objects are built after the last step.
     /// </summary>
     public void SetPreloadSteps(IEnumerable<Action> steps) => _preloadSteps = [.. steps];
 
@@ -104,6 +104,8 @@ public class OpeningView : MavoCanvas
     private IEnumerator LoadDependencies()
     {
         yield return null;
+        // The first frame has been drawn by now.
+        ColdStartClock.ReportOpeningShown();
         yield return null;
 
         var config = _configManager ?? throw new InvalidOperationException("The opening screen was not injected.");
@@ -144,6 +146,10 @@ public class OpeningView : MavoCanvas
             yield return null;
             frame.Restart();
         }
+        // The game scene's objects are built while the bar runs, on a frame of their own; only their waking is
+        // left for the frame that lets the scene through.
+        if (frame.ElapsedMilliseconds > 0) yield return null;
+        _gameSceneLoad?.BuildBeforeActivation();
         _preloaded = true;
     }
 

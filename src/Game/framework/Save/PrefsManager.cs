@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 using Helpers.Logging;
@@ -19,7 +21,14 @@ public sealed partial class PrefsManager
     /// <summary>Larger files are refused unread; a progress record is a few kilobytes.</summary>
     public const int MaxSaveBytes = 16 * 1024 * 1024;
 
+    private const string SavedLinePrefix = "User Data Saved => ";
+
+    // A buffer grown past this by one large save is let go rather than held for the rest of the run.
+    private const int KeptBufferBytes = 1024 * 1024;
+
     private static readonly string _configKey = "config";
+
+    private static readonly UTF8Encoding Utf8 = new(false);
 
     private readonly string _fileName = "PlayerProgress.dat";
     private readonly string _userDataPath;
@@ -30,6 +39,13 @@ public sealed partial class PrefsManager
 
     // The failure last reported by a save, so a write retried many times reports each cause once.
     private string? _saveFailure;
+
+    // Every save builds its file here, so saving allocates little beyond the log line.
+    private MemoryStream _saveBuffer = new();
+
+    // The size and time of the file this manager wrote last: a save file still so needn't be read again to be
+    // known good before it is rotated into the backup.
+    private (long Length, DateTime WrittenUtc)? _lastWritten;
 
     /// <summary>Save-file access in the application's persistent data folder.</summary>
     public PrefsManager() : this(Application.PersistentDataPath)
@@ -57,17 +73,32 @@ public sealed partial class PrefsManager
     /// <summary>Writes the record's JSON; false, after an error line, when it could not be written.</summary>
     public bool SaveUserData<T>(T record, JsonSerializerSettings? settings = null)
     {
-        string json;
         try
         {
-            json = JsonConvert.SerializeObject(record, settings);
+            ArraySegment<byte> file;
+            try
+            {
+                // The JSON goes as UTF-8 straight into the envelope: JsonConvert.SerializeObject's serializer and
+                // formatting, without its string.
+                var serializer = JsonSerializer.CreateDefault(settings);
+                file = SaveFileEnvelope.Write(_saveBuffer, stream =>
+                {
+                    using var text = new StreamWriter(stream, Utf8, bufferSize: 1024, leaveOpen: true);
+                    using var json = new JsonTextWriter(text) { Formatting = serializer.Formatting };
+                    serializer.Serialize(json, record, null);
+                });
+            }
+            catch (Exception ex)
+            {
+                MavoLog.Error($"User Data couldn't be serialized: {ex.Message}");
+                return false;
+            }
+            return Write(file, SaveFileEnvelope.TextOf(file));
         }
-        catch (Exception ex)
+        finally
         {
-            MavoLog.Error($"User Data couldn't be serialized: {ex.Message}");
-            return false;
+            ReleaseLargeBuffer();
         }
-        return SaveUserDataText(json);
     }
 
     /// <summary>
@@ -80,24 +111,118 @@ public sealed partial class PrefsManager
         ArgumentNullException.ThrowIfNull(json);
         try
         {
+            var file = SaveFileEnvelope.Write(_saveBuffer, stream =>
+            {
+                using var text = new StreamWriter(stream, Utf8, bufferSize: 1024, leaveOpen: true);
+                text.Write(json);
+            });
+            return Write(file, SaveFileEnvelope.TextOf(file));
+        }
+        finally
+        {
+            ReleaseLargeBuffer();
+        }
+    }
+
+    private bool Write(ArraySegment<byte> file, ArraySegment<byte> json)
+    {
+        try
+        {
             SetAsideUnreadableFiles();
-            AtomicFile.WriteAllBytes(_userDataPath, SaveFileEnvelope.Write(json), BackupPath);
+            AtomicFile.WriteAllBytes(_userDataPath, file, BackupPath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            _lastWritten = null;
             var failure = AtomicFile.FailureKey(ex);
             if (!string.Equals(failure, _saveFailure, StringComparison.Ordinal))
                 MavoLog.Error($"User Data couldn't be saved to {_userDataPath}: {ex.Message}");
             _saveFailure = failure;
             return false;
         }
+        _lastWritten = WrittenStamp(_userDataPath);
         if (_saveFailure is not null)
         {
             _saveFailure = null;
             MavoLog.Warning($"User Data is saved to {_userDataPath} again.");
         }
-        MavoLog.Info("User Data Saved => " + MaskUserId(json));
+        MavoLog.Info(SavedLine(json));
         return true;
+    }
+
+    private void ReleaseLargeBuffer()
+    {
+        if (_saveBuffer.Capacity > KeptBufferBytes) _saveBuffer = new MemoryStream();
+    }
+
+    private static (long, DateTime)? WrittenStamp(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? (info.Length, info.LastWriteTimeUtc) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // "User Data Saved => " and the JSON with the user id masked, made as one string from the file's UTF-8 text:
+    // the line is the one string a save has to allocate.
+    private static string SavedLine(ArraySegment<byte> json)
+    {
+        var count = Utf8.GetCharCount(json);
+        var chars = ArrayPool<char>.Shared.Rent(count);
+        try
+        {
+            var length = Utf8.GetChars(json, chars);
+            return SavedLine(chars.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
+        }
+    }
+
+    private static string SavedLine(ReadOnlySpan<char> json) =>
+        string.Create(SavedLinePrefix.Length + MaskedLength(json), json, static (into, json) =>
+        {
+            SavedLinePrefix.CopyTo(into);
+            MaskInto(json, into[SavedLinePrefix.Length..]);
+        });
+
+    private static int MaskedLength(ReadOnlySpan<char> json)
+    {
+        var length = json.Length;
+        foreach (var match in UserIdValue().EnumerateMatches(json)) length += MaskedValue.Length - MaskedValueRange(json, match).Length;
+        return length;
+    }
+
+    // Copies the JSON with the value of every "user_id" member replaced; the room is MaskedLength's.
+    private static void MaskInto(ReadOnlySpan<char> json, Span<char> into)
+    {
+        var written = 0;
+        var at = 0;
+        foreach (var match in UserIdValue().EnumerateMatches(json))
+        {
+            var value = MaskedValueRange(json, match);
+            json[at..value.Start].CopyTo(into[written..]);
+            written += value.Start - at;
+            MaskedValue.CopyTo(into[written..]);
+            written += MaskedValue.Length;
+            at = value.End;
+        }
+        json[at..].CopyTo(into[written..]);
+    }
+
+    // The quoted value of a "user_id" match: after the colon and the spaces that follow it, to the match's end.
+    private static (int Start, int End, int Length) MaskedValueRange(ReadOnlySpan<char> json, ValueMatch match)
+    {
+        var text = json.Slice(match.Index, match.Length);
+        var colon = text.IndexOf(':');
+        var open = colon + text[colon..].IndexOf('"');
+        return (match.Index + open, match.Index + match.Length, match.Length - open);
     }
 
     /// <summary>
@@ -202,7 +327,9 @@ public sealed partial class PrefsManager
     {
         if (File.Exists(_userDataPath))
         {
-            _unreadableMainReason ??= EnvelopeProblem(_userDataPath);
+            // The file written last is known good while it is still the same file; any other is read first.
+            if (_unreadableMainReason is null && (_lastWritten is null || WrittenStamp(_userDataPath) != _lastWritten))
+                _unreadableMainReason = EnvelopeProblem(_userDataPath);
             if (_unreadableMainReason is not null) MoveUnreadableAside();
         }
         // The replace turns the current file into the backup; an unreadable backup is kept apart rather than lost.
@@ -229,8 +356,11 @@ public sealed partial class PrefsManager
         }
     }
 
+    private const string MaskedValue = "\"***\"";
+
     /// <summary>The JSON with the value of every "user_id" member replaced, for log lines.</summary>
-    internal static string MaskUserId(string json) => UserIdValue().Replace(json, "$1\"***\"");
+    internal static string MaskUserId(string json) =>
+        string.Create(MaskedLength(json), json, static (into, json) => MaskInto(json, into));
 
     [GeneratedRegex("(\"user_id\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"", RegexOptions.CultureInvariant)]
     private static partial Regex UserIdValue();

@@ -1,0 +1,70 @@
+namespace Engine.Raylib;
+
+/// <summary>
+/// A texture's mip levels made on the CPU, each a 2×2 box average of the one above, packed one after another as
+/// raylib's texture upload takes them. A software GL driver makes mip levels slowly (tens of milliseconds for a
+/// small texture on its first call); averaging the pixels here takes a fraction of a millisecond.
+/// </summary>
+internal static class MipChain
+{
+    /// <summary>The number of levels down to 1×1, as raylib counts them.</summary>
+    public static int LevelCount(int width, int height)
+    {
+        var levels = 1;
+        for (var size = Math.Max(width, height); size > 1; size >>= 1) levels++;
+        return levels;
+    }
+
+    /// <summary>The bytes of every level of an RGBA8 image.</summary>
+    public static int PackedSize(int width, int height)
+    {
+        var total = 0;
+        for (var level = LevelCount(width, height); level > 0; level--)
+        {
+            total += width * height * 4;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return total;
+    }
+
+    /// <summary>Writes level 0 (<paramref name="pixels"/>) and every smaller level into <paramref name="into"/>.</summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, Span<byte> into)
+    {
+        var levelSize = width * height * 4;
+        pixels[..levelSize].CopyTo(into);
+        var source = 0;
+        var target = levelSize;
+        for (var level = LevelCount(width, height) - 1; level > 0; level--)
+        {
+            var w = Math.Max(1, width / 2);
+            var h = Math.Max(1, height / 2);
+            Halve(into.Slice(source, width * height * 4), width, height, into.Slice(target, w * h * 4), w, h);
+            source = target;
+            target += w * h * 4;
+            width = w;
+            height = h;
+        }
+    }
+
+    // A side of 1 has no second texel to average with; it is read twice.
+    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    {
+        for (var y = 0; y < dh; y++)
+        {
+            var row0 = Math.Min(2 * y, sh - 1) * sw;
+            var row1 = Math.Min(2 * y + 1, sh - 1) * sw;
+            for (var x = 0; x < dw; x++)
+            {
+                var col0 = Math.Min(2 * x, sw - 1);
+                var col1 = Math.Min(2 * x + 1, sw - 1);
+                var a = (row0 + col0) * 4;
+                var b = (row0 + col1) * 4;
+                var c = (row1 + col0) * 4;
+                var d = (row1 + col1) * 4;
+                var o = (y * dw + x) * 4;
+                for (var k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+            }
+        }
+    }
+}
