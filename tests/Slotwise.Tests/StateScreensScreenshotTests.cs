@@ -8,7 +8,7 @@ public class StateScreensScreenshotTests() : ScreenshotTest("slotwise-state-shot
     [SkippableTheory]
     [InlineData("screen-level", 300, 22, false)]
     [InlineData("screen-fail", 52, 600, true)]
-    [InlineData("screen-success", 52, 650, true)]
+    [InlineData("screen-success", 70, 650, true)]
     public void A_state_screen_is_drawn_over_the_board(string demo, int whiteX, int whiteY, bool dimmed)
     {
         var (png, _) = Shoot(demo, 540, 960, 200);

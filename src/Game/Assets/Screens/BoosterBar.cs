@@ -36,6 +36,10 @@ internal static class BoosterBar
         Place(bar, new Vector2(0.5f, 0), new Vector2(0, BottomMargin), new Vector2(Width, Height));
         // Laid out at its full width, drawn smaller where the screen is narrower.
         bar.SceneObject.AddComponent<WidthScaler>().MinWidth = Width;
+        // On a landscape screen the foot of the screen is the board's; the bar goes beside it.
+        var placement = bar.SceneObject.AddComponent<Game.UI.BesideBoardPlacement>();
+        placement.LayoutWidth = Width;
+        placement.BottomMargin = BottomMargin;
 
         var buttons = new List<UnlockableBoosterButton>();
         var kinds = new (BoosterType Type, string Caption, Color Face, Color Deep)[]
