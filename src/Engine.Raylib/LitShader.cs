@@ -40,13 +40,13 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string InstancedVertexSource = """
+    private static readonly string InstancedVertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = {{SceneRenderer.InstanceAttribute}}) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
