@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader? _instancedShader = TryInstanced();
     private readonly DepthShader? _depthShader = TryDepth(instanced: false);
     private readonly DepthShader? _depthInstancedShader = TryDepth(instanced: true);
+    private readonly ShadowTileShader? _tileShader = TryTiles();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TextRenderer3D _texts3D = new();
@@ -122,6 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowMaps.Clear();
         _post?.Dispose();
         _depthInstancedShader?.Dispose();
+        _tileShader?.Dispose();
         _depthShader?.Dispose();
         _instancedShader?.Dispose();
         _shader.Dispose();
@@ -136,6 +138,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         catch (InvalidOperationException)
         {
             Log.Warning("The instanced mesh shader didn't compile; instanced meshes are drawn one by one.");
+            return null;
+        }
+    }
+
+    private static ShadowTileShader? TryTiles()
+    {
+        try
+        {
+            return new ShadowTileShader();
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Warning("The shadow tile shaders didn't compile; every shadow is filtered in full.");
             return null;
         }
     }
@@ -181,11 +196,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // BeginMode3D takes its aspect from the whole window and its clip planes from globals.
         Rlgl.SetMatrixProjection(Projection(pass, aspect));
         var lightDir = RaylibConvert.ToRaylib(pass.LightDirection);
-        foreach (var shader in Shaders())
-        {
-            shader.SetLight(lightDir, pass.LightColor, pass.Ambient);
-            shader.SetShadow(shadow);
-        }
+        _shader.SetLight(lightDir, pass.LightColor, pass.Ambient);
+        _shader.SetShadow(shadow);
+        _instancedShader?.SetLight(lightDir, pass.LightColor, pass.Ambient);
+        _instancedShader?.SetShadow(shadow);
         shadow?.Bind();
 
         SortDraws(pass, ViewFrustum.Of(pass, aspect));
@@ -214,12 +228,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _batcher.Clear();
-    }
-
-    private IEnumerable<LitShader> Shaders()
-    {
-        yield return _shader;
-        if (_instancedShader is not null) yield return _instancedShader;
     }
 
     /// <summary>The pass's shadow map drawn, or null when the pass has no shadows or nothing to cast them.</summary>
@@ -280,7 +288,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stillCasters.Clear();
         foreach (var c in _casters) (map.HeldLastFrame(c) ? _stillCasters : _movedCasters).Add(c);
         _inShadowPass = true;
-        foreach (var shader in Shaders()) shader.SetShadow(null);
+        _shader.SetShadow(null);
+        _instancedShader?.SetShadow(null);
         if (_movedCasters.Count == 0 || _stillCasters.Count == 0)
         {
             map.Begin();
@@ -300,6 +309,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         map.End(screenWidth, screenHeight);
         map.Remember(_casters);
+        map.BuildTiles(_tileShader, screenWidth, screenHeight);
         _inShadowPass = false;
         ResetCull();
         return map;

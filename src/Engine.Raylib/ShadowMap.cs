@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
@@ -15,6 +16,12 @@ namespace Engine.Raylib;
 internal sealed partial class ShadowMap : IDisposable
 {
     public const int DefaultSize = 2048;
+
+    /// <summary>The side of a tile of the map, in texels; see <see cref="ShadowTileShader"/>.</summary>
+    public const int TileTexels = 8;
+
+    /// <summary>The texture unit of the tiles, beside the map's own.</summary>
+    public const int TileSlot = LitShader.ShadowSlot + 1;
 
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
@@ -30,6 +37,9 @@ internal sealed partial class ShadowMap : IDisposable
     private uint _stillFramebuffer;
     private uint _stillDepth;
     private uint _stillColor;
+    private readonly uint[] _tileFramebuffers = new uint[2];
+    private readonly uint[] _tileTextures = new uint[2];
+    private bool _tilesTried;
     private uint _framebuffer;
     private uint _depth;
     private uint _color;
@@ -283,19 +293,111 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
-    /// <summary>Binds the depth to the shader's shadow unit.</summary>
+    /// <summary>Binds the depth to the shader's shadow unit, and the tiles, when there are any, to theirs.</summary>
     public void Bind()
     {
         Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
         Rlgl.EnableTexture(_depth);
+        if (HasTiles)
+        {
+            Rlgl.ActiveTextureSlot(TileSlot);
+            Rlgl.EnableTexture(_tileTextures[1]);
+        }
         Rlgl.ActiveTextureSlot(0);
     }
 
     public static void Unbind()
     {
+        Rlgl.ActiveTextureSlot(TileSlot);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Whether the map's tiles are made and match its depth.</summary>
+    public bool HasTiles { get; private set; }
+
+    /// <summary>Tiles along each side of the map.</summary>
+    public int TileCount => Size / TileTexels;
+
+    /// <summary>
+    /// Makes the map's tiles from its depth (see <see cref="ShadowTileShader"/>); called whenever the depth was drawn.
+    /// Without the shaders, or where float targets can't be drawn into, the map has no tiles and the shader filters every point.
+    /// </summary>
+    public void BuildTiles(ShadowTileShader? shaders, int screenWidth, int screenHeight)
+    {
+        HasTiles = false;
+        if (shaders is null || !EnsureTiles()) return;
+        var count = TileCount;
+        Rlgl.DrawRenderBatchActive();
+        // The depths must reach the tiles as they are, not blended with what was there.
+        Rlgl.DisableColorBlend();
+        BeginInto(0, shaders.Reduce);
+        shaders.SetDepth(new Texture2D { Id = _depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+        EndInto(count);
+        BeginInto(1, shaders.Spread);
+        shaders.SetTiles(TileTexture(0), count);
+        EndInto(count);
+        Rlgl.EnableColorBlend();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        HasTiles = true;
+    }
+
+    // The shader's textures are set between these two: raylib forgets them at every flush of its batch.
+    private void BeginInto(int target, Shader shader)
+    {
+        RL.BeginTextureMode(new RenderTexture2D { Id = _tileFramebuffers[target], Texture = TileTexture(target) });
+        RL.BeginShaderMode(shader);
+    }
+
+    private static void EndInto(int count)
+    {
+        RL.DrawRectangle(0, 0, count, count, Raylib_cs.Color.White);
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+    }
+
+    private Texture2D TileTexture(int index) => new()
+    {
+        Id = _tileTextures[index],
+        Width = TileCount,
+        Height = TileCount,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR32G32B32A32,
+    };
+
+    private unsafe bool EnsureTiles()
+    {
+        if (_tilesTried) return _tileFramebuffers[1] != 0;
+        _tilesTried = true;
+        var count = TileCount;
+        for (var i = 0; i < 2; i++)
+        {
+            _tileTextures[i] = Rlgl.LoadTexture(null, count, count, PixelFormat.UncompressedR32G32B32A32, 1);
+            _tileFramebuffers[i] = Rlgl.LoadFramebuffer();
+            if (_tileTextures[i] == 0 || _tileFramebuffers[i] == 0) break;
+            Rlgl.EnableFramebuffer(_tileFramebuffers[i]);
+            Rlgl.FramebufferAttach(_tileFramebuffers[i], _tileTextures[i], FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var complete = Rlgl.FramebufferComplete(_tileFramebuffers[i]);
+            Rlgl.DisableFramebuffer();
+            if (complete) continue;
+            Log.Warning("The shadow map's tiles can't be drawn on this display; every shadow is filtered in full.");
+            break;
+        }
+        if (_tileFramebuffers[1] != 0 && _tileTextures[1] != 0 && Rlgl.FramebufferComplete(_tileFramebuffers[1])) return true;
+        FreeTiles();
+        return false;
+    }
+
+    private void FreeTiles()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            if (_tileFramebuffers[i] != 0) Rlgl.UnloadFramebuffer(_tileFramebuffers[i]);
+            if (_tileTextures[i] != 0) Rlgl.UnloadTexture(_tileTextures[i]);
+            _tileFramebuffers[i] = _tileTextures[i] = 0;
+        }
     }
 
     public void Dispose()
@@ -309,6 +411,8 @@ internal sealed partial class ShadowMap : IDisposable
         if (_stillColor != 0) Rlgl.UnloadTexture(_stillColor);
         _depth = _color = _framebuffer = 0;
         _stillDepth = _stillColor = _stillFramebuffer = 0;
+        FreeTiles();
+        HasTiles = false;
     }
 
     // Raylib-cs binds this without its arguments; raylib's own takes the two rectangles and the buffers to copy.
