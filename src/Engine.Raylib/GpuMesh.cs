@@ -13,5 +13,14 @@ internal sealed class GpuMesh(Engine.Rendering.Mesh source)
 
     public int VertexCount;
     public int IndexCount;
+
+    /// <summary>How many vertices and indices a dynamic mesh's buffers hold.</summary>
+    public int VertexCapacity;
+
+    public int IndexCapacity;
+
+    /// <summary>A dynamic mesh with nothing to draw just now; its buffers wait for the next fill.</summary>
+    public bool IsEmpty;
+
     public int LastUsedFrame;
 }

@@ -40,13 +40,13 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string InstancedVertexSource = """
+    private static readonly string InstancedVertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = {{SceneRenderer.InstanceAttribute}}) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
@@ -87,6 +87,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shadowBias;
         uniform float shadowNormalOffset;
         uniform vec2 shadowTexel;
+        uniform sampler2D shadowTiles;
+        uniform float shadowTilesOn;
+        uniform float shadowTileCount;
         out vec4 finalColor;
 
         float sunlight(vec3 n, float ndl)
@@ -96,6 +99,14 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 c = ls.xyz / ls.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0) return 1.0;
             float bias = shadowBias * (1.0 + 2.0 * (1.0 - ndl));
+            if (shadowTilesOn > 0.5)
+            {
+                // Every tap round the point is in the nearest and farthest depth of its tile and the tiles beside it:
+                // before the nearest all of them pass, beyond the farthest (where something was drawn) none do.
+                vec2 range = texelFetch(shadowTiles, ivec2(c.xy * shadowTileCount), 0).rg;
+                if (c.z - bias <= range.x) return 1.0;
+                if (range.y < 0.99999 && c.z - bias > range.y) return 0.0;
+            }
             int r = shadowSoft > 0.5 ? 2 : 0;
             float sum = 0.0;
             float count = 0.0;
@@ -155,6 +166,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _shadowBias;
     private readonly int _shadowNormalOffset;
     private readonly int _shadowTexel;
+    private readonly int _shadowTiles;
+    private readonly int _shadowTilesOn;
+    private readonly int _shadowTileCount;
     private Material _material;
     private bool _disposed;
 
@@ -185,7 +199,11 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowBias = RL.GetShaderLocation(shader, "shadowBias");
         _shadowNormalOffset = RL.GetShaderLocation(shader, "shadowNormalOffset");
         _shadowTexel = RL.GetShaderLocation(shader, "shadowTexel");
+        _shadowTiles = RL.GetShaderLocation(shader, "shadowTiles");
+        _shadowTilesOn = RL.GetShaderLocation(shader, "shadowTilesOn");
+        _shadowTileCount = RL.GetShaderLocation(shader, "shadowTileCount");
         RL.SetShaderValue(shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, _shadowTiles, ShadowMap.TileSlot, ShaderUniformDataType.Int);
         SetShadow(null);
     }
 
@@ -215,6 +233,8 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(shader, _shadowBias, map.DepthBias, ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, _shadowNormalOffset, map.NormalOffset, ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, _shadowTexel, new Vector2(1f / map.Size), ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(shader, _shadowTilesOn, map.HasTiles ? 1f : 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, _shadowTileCount, (float)map.TileCount, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets the surface of one draw; <paramref name="texture"/> is a GPU texture id, 0 for plain white.</summary>

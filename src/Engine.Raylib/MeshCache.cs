@@ -7,7 +7,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Uploads engine meshes to the GPU on first use and again whenever their version changes, and unloads
-/// them once their mesh is destroyed or has gone unseen for a while.
+/// them once their mesh is destroyed or has gone unseen for a while. Dynamic meshes are written into the
+/// buffers they have while they fit.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -33,7 +34,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         gpu.LastUsedFrame = _frame;
         if (gpu.Version != mesh.Version) Refresh(gpu);
-        return gpu.Parts;
+        return gpu.IsEmpty ? [] : gpu.Parts;
     }
 
     /// <summary>Called once per drawn frame; now and then unloads what is no longer needed.</summary>
@@ -61,42 +62,72 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         var mesh = gpu.Source;
         gpu.Version = mesh.Version;
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
+        var vertexCount = mesh.VertexCount;
+        var triangles = mesh.TriangleSpan;
         var indexCount = triangles.Length - triangles.Length % 3;
-        if (vertices.Length == 0 || indexCount == 0)
+        if (vertexCount == 0 || indexCount == 0)
         {
-            Release(gpu);
+            // A dynamic mesh that empties for a while keeps its buffers for when it fills again.
+            if (mesh.IsDynamic) gpu.IsEmpty = true;
+            else Release(gpu);
             return;
         }
         for (var i = 0; i < indexCount; i++)
         {
-            if ((uint)triangles[i] < (uint)vertices.Length) continue;
+            if ((uint)triangles[i] < (uint)vertexCount) continue;
             // An index past the vertices would make the GPU read out of bounds.
-            Warn(mesh, $"Mesh '{mesh.Name}' has a triangle index ({triangles[i]}) outside its {vertices.Length} vertices; it isn't drawn.");
+            Warn(mesh, $"Mesh '{mesh.Name}' has a triangle index ({triangles[i]}) outside its {vertexCount} vertices; it isn't drawn.");
             Release(gpu);
             return;
         }
 
-        if (mesh.IsDynamic && gpu.Parts.Count == 1 && vertices.Length <= MaxPartVertices
-            && gpu.VertexCount == vertices.Length && gpu.IndexCount == indexCount)
+        if (mesh.IsDynamic && vertexCount <= MaxPartVertices)
         {
-            var part = gpu.Parts[0];
-            Fill(part, mesh, null, triangles.AsSpan(0, indexCount));
-            UpdateBuffers(part);
+            RefreshDynamic(gpu, vertexCount, triangles[..indexCount]);
             return;
         }
 
         Release(gpu);
-        gpu.VertexCount = vertices.Length;
+        gpu.VertexCount = vertexCount;
         gpu.IndexCount = indexCount;
-        if (vertices.Length <= MaxPartVertices)
+        if (vertexCount <= MaxPartVertices)
         {
-            gpu.Parts.Add(Upload(mesh, null, vertices.Length, triangles.AsSpan(0, indexCount)));
+            gpu.Parts.Add(Upload(mesh, null, vertexCount, triangles[..indexCount], vertexCount, indexCount));
             return;
         }
-        Warn(mesh, $"Mesh '{mesh.Name}' has {vertices.Length} vertices, more than one draw can index; it is drawn in parts.");
-        Split(gpu, triangles.AsSpan(0, indexCount));
+        Warn(mesh, $"Mesh '{mesh.Name}' has {vertexCount} vertices, more than one draw can index; it is drawn in parts.");
+        Split(gpu, triangles[..indexCount]);
+    }
+
+    /// <summary>
+    /// A mesh that changes often keeps one set of GPU buffers with room to spare, written in place while the data
+    /// fits; it gets bigger ones, half again the size, only when it outgrows them.
+    /// </summary>
+    private static void RefreshDynamic(GpuMesh gpu, int vertexCount, ReadOnlySpan<int> indices)
+    {
+        var mesh = gpu.Source;
+        gpu.IsEmpty = false;
+        if (gpu.Parts.Count == 1 && gpu.VertexCapacity >= vertexCount && gpu.IndexCapacity >= indices.Length)
+        {
+            var part = gpu.Parts[0];
+            part.VertexCount = vertexCount;
+            part.TriangleCount = indices.Length / 3;
+            Fill(part, mesh, null, indices);
+            UpdateBuffers(part);
+            gpu.Parts[0] = part;
+            gpu.VertexCount = vertexCount;
+            gpu.IndexCount = indices.Length;
+            return;
+        }
+        var vertexRoom = Math.Min(MaxPartVertices, Math.Max(vertexCount, gpu.VertexCapacity + gpu.VertexCapacity / 2));
+        var indexRoom = Math.Max(indices.Length, gpu.IndexCapacity + gpu.IndexCapacity / 2);
+        indexRoom += (3 - indexRoom % 3) % 3;
+        Release(gpu);
+        gpu.Parts.Add(Upload(mesh, null, vertexCount, indices, vertexRoom, indexRoom));
+        gpu.VertexCapacity = vertexRoom;
+        gpu.IndexCapacity = indexRoom;
+        gpu.VertexCount = vertexCount;
+        gpu.IndexCount = indices.Length;
     }
 
     private static void Split(GpuMesh gpu, ReadOnlySpan<int> triangles)
@@ -125,38 +156,46 @@ internal sealed unsafe class MeshCache : IDisposable
         void Flush()
         {
             if (partIndices.Count == 0) return;
-            gpu.Parts.Add(Upload(mesh, [.. partVertices], partVertices.Count, [.. partIndices]));
+            gpu.Parts.Add(Upload(mesh, [.. partVertices], partVertices.Count, [.. partIndices], partVertices.Count, partIndices.Count));
             foreach (var v in partVertices) remap[v] = -1;
             partVertices.Clear();
             partIndices.Clear();
         }
     }
 
-    /// <summary>A raylib mesh of the vertices <paramref name="map"/> picks (all when null), uploaded.</summary>
-    private static RMesh Upload(Mesh mesh, int[]? map, int vertexCount, ReadOnlySpan<int> indices)
+    /// <summary>
+    /// A raylib mesh of the vertices <paramref name="map"/> picks (all when null), uploaded into buffers of
+    /// <paramref name="vertexRoom"/> vertices and <paramref name="indexRoom"/> indices; it draws the given ones.
+    /// </summary>
+    private static RMesh Upload(Mesh mesh, int[]? map, int vertexCount, ReadOnlySpan<int> indices, int vertexRoom, int indexRoom)
     {
-        // raylib frees these arrays itself in UnloadMesh, so they come from its allocator.
+        // raylib frees these arrays itself in UnloadMesh, so they come from its allocator (zeroed, so the spare room is too).
         var part = new RMesh
         {
             VertexCount = vertexCount,
             TriangleCount = indices.Length / 3,
-            Vertices = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            Normals = (float*)RL.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            TexCoords = (float*)RL.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
-            Colors = (byte*)RL.MemAlloc((uint)(vertexCount * 4)),
-            Indices = (ushort*)RL.MemAlloc((uint)(indices.Length * sizeof(ushort))),
+            Vertices = (float*)RL.MemAlloc((uint)(vertexRoom * 3 * sizeof(float))),
+            Normals = (float*)RL.MemAlloc((uint)(vertexRoom * 3 * sizeof(float))),
+            TexCoords = (float*)RL.MemAlloc((uint)(vertexRoom * 2 * sizeof(float))),
+            Colors = (byte*)RL.MemAlloc((uint)(vertexRoom * 4)),
+            Indices = (ushort*)RL.MemAlloc((uint)(indexRoom * sizeof(ushort))),
         };
         Fill(part, mesh, map, indices);
+        // The buffers are made as big as the room; the draw then uses the counts of the data.
+        part.VertexCount = vertexRoom;
+        part.TriangleCount = indexRoom / 3;
         RL.UploadMesh(ref part, mesh.IsDynamic);
+        part.VertexCount = vertexCount;
+        part.TriangleCount = indices.Length / 3;
         return part;
     }
 
     private static void Fill(RMesh part, Mesh mesh, int[]? map, ReadOnlySpan<int> indices)
     {
-        var vertices = mesh.Vertices;
-        var normals = mesh.Normals;
-        var uv = mesh.UV;
-        var colors = mesh.Colors;
+        var vertices = mesh.VertexSpan;
+        var normals = mesh.NormalSpan;
+        var uv = mesh.UVSpan;
+        var colors = mesh.ColorSpan;
         var hasNormals = normals.Length == vertices.Length;
         var hasUv = uv.Length == vertices.Length;
         var hasColors = colors.Length == vertices.Length;
@@ -172,7 +211,7 @@ internal sealed unsafe class MeshCache : IDisposable
             tex[i] = hasUv ? uv[s] : Vector2.Zero;
             col[i] = hasColors ? Pack(colors[s]) : 0xFFFFFFFFu;
         }
-        var idx = new Span<ushort>(part.Indices, part.TriangleCount * 3);
+        var idx = new Span<ushort>(part.Indices, indices.Length);
         for (var i = 0; i < idx.Length; i++) idx[i] = (ushort)indices[i];
     }
 
@@ -195,6 +234,9 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Parts.Clear();
         gpu.VertexCount = 0;
         gpu.IndexCount = 0;
+        gpu.VertexCapacity = 0;
+        gpu.IndexCapacity = 0;
+        gpu.IsEmpty = false;
     }
 
     private void Warn(Mesh mesh, string message)

@@ -9,15 +9,23 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws the camera passes of a frame: the light's shadow map, opaque meshes (plain and instanced) through our
 /// shader, lines, world texts, then blended meshes back to front; and, when a post-processing volume is live,
-/// all of that through the colour grade.
+/// all of that through the colour grade. What the camera can't see isn't drawn, nor are shadow casters whose
+/// shadow can't fall where the camera looks; opaque copies of one mesh in one look go to the GPU as one
+/// instanced draw, at the place of the first of them.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Where instanced shaders read their per-copy matrix, clear of every attribute raylib binds.</summary>
+    public const int InstanceAttribute = 8;
+
     private readonly LitShader _shader = new(instanced: false);
     private readonly LitShader? _instancedShader = TryInstanced();
+    private readonly DepthShader? _depthShader = TryDepth(instanced: false);
+    private readonly DepthShader? _depthInstancedShader = TryDepth(instanced: true);
+    private readonly ShadowTileShader? _tileShader = TryTiles();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TextRenderer3D _texts3D = new();
@@ -25,10 +33,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ShadowMap?> _passShadows = [];
     private readonly List<Item> _opaque = [];
     private readonly List<Item> _transparent = [];
+    private readonly DrawBatcher _batcher = new();
+    private readonly List<Vector3> _seenCorners = [];
+    private readonly List<ShadowMap.Caster> _casters = [];
+    private readonly List<ShadowMap.Caster> _stillCasters = [];
+    private readonly List<ShadowMap.Caster> _movedCasters = [];
     private PostProcessPass? _post;
     private VerticalFillShader? _fill;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
     private Cull _cull = Cull.Back;
+    private DrawStats _stats;
+    private bool _inShadowPass;
 
     private enum Cull
     {
@@ -37,12 +52,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         None,
     }
 
-    /// <summary>A mesh or an instanced draw of the pass, with its sort keys.</summary>
-    private readonly record struct Item(bool Instanced, int Index, EngineMaterial Material, int Order, float Distance);
+    private enum ItemKind
+    {
+        /// <summary>One draw of the pass's mesh list.</summary>
+        Mesh,
+
+        /// <summary>One of the pass's instanced draws, its copies in view in the batcher's matrices.</summary>
+        Instanced,
+
+        /// <summary>Opaque copies of one mesh from the pass's mesh list, gathered into one instanced draw.</summary>
+        Batch,
+    }
+
+    /// <summary>What one GPU draw of a pass is made of, with its sort keys; copies sit in the batcher's matrices from <see cref="Start"/>.</summary>
+    private readonly record struct Item(ItemKind Kind, int Index, EngineMaterial Material, int Order, float Distance, int Start = 0, int Count = 0, bool Mirrored = false);
+
+    /// <summary>What the last frame sent to the GPU, for benchmarks.</summary>
+    internal static DrawStats LastFrame { get; private set; }
 
     /// <summary>Draws every pass of the frame, graded when the frame asks for it.</summary>
     public void DrawScene(RenderFrame frame, int screenWidth, int screenHeight, Font font)
     {
+        _stats = default;
         // Shadow maps first: they draw into their own framebuffers.
         _passShadows.Clear();
         for (var i = 0; i < frame.Passes.Count; i++) _passShadows.Add(RenderShadow(frame.Passes[i], i, screenWidth, screenHeight));
@@ -56,6 +87,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         for (var i = 0; i < frame.Passes.Count; i++) DrawPass(frame.Passes[i], screenWidth, screenHeight, font, _passShadows[i]);
         if (graded) _post!.End(grade, screenWidth, screenHeight);
+        LastFrame = _stats;
+    }
+
+    private void DrawMesh(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4 model)
+    {
+        RL.DrawMesh(part, material, model);
+        Count(part, 1);
+    }
+
+    private void Count(in Raylib_cs.Mesh part, int copies)
+    {
+        if (_inShadowPass)
+        {
+            _stats.ShadowDraws++;
+            _stats.ShadowTriangles += (long)part.TriangleCount * copies;
+            return;
+        }
+        _stats.Draws++;
+        _stats.Triangles += (long)part.TriangleCount * copies;
+        if (copies > 1) _stats.Copies += copies;
     }
 
     /// <summary>Called once per frame after every pass.</summary>
@@ -74,6 +125,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowMaps.Clear();
         _post?.Dispose();
         _fill?.Dispose();
+        _depthInstancedShader?.Dispose();
+        _tileShader?.Dispose();
+        _depthShader?.Dispose();
         _instancedShader?.Dispose();
         _shader.Dispose();
     }
@@ -91,13 +145,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPass(CameraPass pass, int screenWidth, int screenHeight, Font font, ShadowMap? shadow)
+    private static ShadowTileShader? TryTiles()
+    {
+        try
+        {
+            return new ShadowTileShader();
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Warning("The shadow tile shaders didn't compile; every shadow is filtered in full.");
+            return null;
+        }
+    }
+
+    private static DepthShader? TryDepth(bool instanced)
+    {
+        try
+        {
+            return new DepthShader(instanced);
+        }
+        catch (InvalidOperationException)
+        {
+            // The mesh shader draws the map instead, at a higher cost.
+            Log.Warning("The shadow caster shader didn't compile; shadow casters are drawn with the mesh shader.");
+            return null;
+        }
+    }
+
+    /// <summary>The pass's viewport in whole pixels, clipped to the screen; empty when nothing of it shows.</summary>
+    private static (int X, int Y, int Width, int Height) PixelViewport(CameraPass pass, int screenWidth, int screenHeight)
     {
         var x0 = Math.Clamp((int)MathF.Round(pass.Viewport.XMin), 0, screenWidth);
         var y0 = Math.Clamp((int)MathF.Round(pass.Viewport.YMin), 0, screenHeight);
         var x1 = Math.Clamp((int)MathF.Round(pass.Viewport.XMax), 0, screenWidth);
         var y1 = Math.Clamp((int)MathF.Round(pass.Viewport.YMax), 0, screenHeight);
-        int w = x1 - x0, h = y1 - y0;
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void DrawPass(CameraPass pass, int screenWidth, int screenHeight, Font font, ShadowMap? shadow)
+    {
+        var (x0, y0, w, h) = PixelViewport(pass, screenWidth, screenHeight);
         if (w <= 0 || h <= 0) return;
 
         // The engine's viewport and GL's share the bottom-left origin.
@@ -112,14 +199,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // BeginMode3D takes its aspect from the whole window and its clip planes from globals.
         Rlgl.SetMatrixProjection(Projection(pass, aspect));
         var lightDir = RaylibConvert.ToRaylib(pass.LightDirection);
-        foreach (var shader in Shaders())
-        {
-            shader.SetLight(lightDir, pass.LightColor, pass.Ambient);
-            shader.SetShadow(shadow);
-        }
+        _shader.SetLight(lightDir, pass.LightColor, pass.Ambient);
+        _shader.SetShadow(shadow);
+        _instancedShader?.SetLight(lightDir, pass.LightColor, pass.Ambient);
+        _instancedShader?.SetShadow(shadow);
         shadow?.Bind();
 
-        SortDraws(pass);
+        SortDraws(pass, ViewFrustum.Of(pass, aspect));
         foreach (var item in _opaque) Draw(pass, item);
         SetCull(Cull.Back);
         DrawLines(pass);
@@ -144,18 +230,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
         _opaque.Clear();
         _transparent.Clear();
-    }
-
-    private IEnumerable<LitShader> Shaders()
-    {
-        yield return _shader;
-        if (_instancedShader is not null) yield return _instancedShader;
+        _batcher.Clear();
     }
 
     /// <summary>The pass's shadow map drawn, or null when the pass has no shadows or nothing to cast them.</summary>
     private ShadowMap? RenderShadow(CameraPass pass, int index, int screenWidth, int screenHeight)
     {
         if (pass.Shadows == LightShadows.None || pass.ShadowStrength <= 0f) return null;
+        // The map is fitted round every caster, seen or not, so it looks the same wherever the camera turns.
         Bounds? casters = null;
         foreach (var d in pass.Meshes)
         {
@@ -178,24 +260,139 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = _shadowMaps[index];
         if (!map.Fit(pass, casters.Value)) return null;
 
-        map.Begin();
-        foreach (var shader in Shaders()) shader.SetShadow(null);
-        _cull = Cull.None;
+        // Only casters whose shadow can fall on something in view are drawn into it.
+        var (_, _, w, h) = PixelViewport(pass, screenWidth, screenHeight);
+        var seen = w > 0 && h > 0 ? SeenFromLight(pass, ViewFrustum.Of(pass, w / (float)h), map) : null;
+
+        // What goes into the map, in the order of the pass; the same as last frame's, the map already holds it.
+        _casters.Clear();
         foreach (var d in pass.Meshes)
         {
             if (!Casts(d.Mesh, d.Material, d.CastShadows)) continue;
-            var parts = _meshes.Get(d.Mesh);
-            if (parts.Count == 0) continue;
-            _shader.SetSurface(Color.White, Color.Black, lit: false, opaque: true, frontIsGlFront: false, 0, new Vector4(1f, 1f, 0f, 0f));
-            var model = RaylibConvert.ToRaylibModel(d.World);
-            foreach (var part in parts) RL.DrawMesh(part, _shader.Material, model);
+            if (MayShade(seen, map, d.Mesh.Bounds, d.World)) _casters.Add(new ShadowMap.Caster(d.Mesh, d.Mesh.Version, d.World));
+            else _stats.CulledCasters++;
         }
         foreach (var d in pass.Instanced)
-            if (Casts(d.Mesh, d.Material, d.CastShadows)) DrawInstances(d, Color.White, Color.Black, false, true, 0, new Vector4(1f, 1f, 0f, 0f), setCull: false);
+        {
+            if (!Casts(d.Mesh, d.Material, d.CastShadows)) continue;
+            foreach (var world in d.Instances)
+                if (MayShade(seen, map, d.Mesh.Bounds, world)) _casters.Add(new ShadowMap.Caster(d.Mesh, d.Mesh.Version, world));
+                else _stats.CulledCasters++;
+        }
+        if (map.Holds(_casters))
+        {
+            _stats.ShadowMapsKept++;
+            return map;
+        }
+
+        // Casters that stood just so last frame too are kept in a map of their own, so a board where a few things
+        // move redraws only those, over a copy of the rest.
+        _movedCasters.Clear();
+        _stillCasters.Clear();
+        foreach (var c in _casters) (map.HeldLastFrame(c) ? _stillCasters : _movedCasters).Add(c);
+        _inShadowPass = true;
+        _shader.SetShadow(null);
+        _instancedShader?.SetShadow(null);
+        if (_movedCasters.Count == 0 || _stillCasters.Count == 0)
+        {
+            map.Begin();
+            DrawCasters(_casters);
+        }
+        else
+        {
+            if (!map.StillLayerHolds(_stillCasters))
+            {
+                map.BeginStillLayer();
+                DrawCasters(_stillCasters);
+                map.EndStillLayer(_stillCasters);
+            }
+            else _stats.ShadowMapsKept++;
+            map.BeginFromStillLayer();
+            DrawCasters(_movedCasters);
+        }
         map.End(screenWidth, screenHeight);
+        map.Remember(_casters);
+        map.BuildTiles(_tileShader, screenWidth, screenHeight);
+        _inShadowPass = false;
         ResetCull();
         return map;
     }
+
+    /// <summary>Draws casters into the bound shadow map: copies of one mesh in one instanced draw where the shaders allow.</summary>
+    private void DrawCasters(List<ShadowMap.Caster> casters)
+    {
+        _cull = Cull.None;
+        var plain = _depthShader?.Material ?? _shader.Material;
+        if (_depthShader is null)
+            _shader.SetSurface(Color.White, Color.Black, lit: false, opaque: true, frontIsGlFront: false, 0, new Vector4(1f, 1f, 0f, 0f));
+        // Depth knows nothing of surfaces or faces: copies of a mesh go together whatever they are drawn with.
+        _batcher.Clear();
+        for (var i = 0; i < casters.Count; i++) _batcher.Add(new DrawBatcher.Key(casters[i].Mesh, null, default, null, false), i, i);
+        for (var g = 0; g < _batcher.GroupCount; g++)
+        {
+            var members = _batcher.MembersOf(g);
+            var parts = _meshes.Get(_batcher.KeyOf(g).Mesh);
+            if (parts.Count == 0) continue;
+            if (members.Count == 1 || !CanInstanceShadows)
+            {
+                foreach (var m in members)
+                {
+                    var model = RaylibConvert.ToRaylibModel(casters[m].World);
+                    foreach (var part in parts) DrawMesh(part, plain, model);
+                }
+                continue;
+            }
+            var start = _batcher.MatrixCount;
+            foreach (var m in members) _batcher.AddMatrix(RaylibConvert.ToRaylibModel(casters[m].World));
+            DrawCopies(parts, ShadowInstancedMaterial, start, members.Count);
+        }
+        _batcher.Clear();
+    }
+
+    private bool CanInstanceShadows => _depthInstancedShader is not null || (_depthShader is null && _instancedShader is not null);
+
+    /// <summary>The instanced material of the shadow pass: depth only, or the mesh shader where depth-only shaders are missing.</summary>
+    private Raylib_cs.Material ShadowInstancedMaterial
+    {
+        get
+        {
+            if (_depthInstancedShader is not null) return _depthInstancedShader.Material;
+            _instancedShader!.SetSurface(Color.White, Color.Black, lit: false, opaque: true, frontIsGlFront: false, 0, new Vector4(1f, 1f, 0f, 0f));
+            return _instancedShader.Material;
+        }
+    }
+
+    /// <summary>
+    /// The rectangle of the light's view (raylib units, the map's view space) that holds every point the camera can
+    /// see of the pass's lit surfaces; null when the pass shows none of them, or when that can't be told.
+    /// </summary>
+    private ShadowMap.Area? SeenFromLight(CameraPass pass, in ViewFrustum frustum, ShadowMap map)
+    {
+        Bounds? seen = null;
+        foreach (var d in pass.Meshes)
+        {
+            if (d.Mesh is not { IsDestroyed: false, VertexCount: > 0 } || d.Material is not { IsDestroyed: false }) continue;
+            var b = BoundsMath.Transform(d.Mesh.Bounds, d.World);
+            if (frustum.Intersects(b)) seen = seen is { } s ? s.Encapsulate(b) : b;
+        }
+        foreach (var d in pass.Instanced)
+        {
+            if (d.Mesh is not { IsDestroyed: false, VertexCount: > 0 } || d.Material is not { IsDestroyed: false }) continue;
+            foreach (var world in d.Instances)
+            {
+                var b = BoundsMath.Transform(d.Mesh.Bounds, world);
+                if (frustum.Intersects(b)) seen = seen is { } s ? s.Encapsulate(b) : b;
+            }
+        }
+        if (seen is null) return ShadowMap.Area.Empty;
+        _seenCorners.Clear();
+        frustum.AddCornersInside(seen.Value, _seenCorners);
+        return _seenCorners.Count == 0 ? ShadowMap.Area.Empty : map.AreaOf(_seenCorners);
+    }
+
+    /// <summary>Whether a caster's shadow may reach the area in view; true when the area is unknown.</summary>
+    private static bool MayShade(ShadowMap.Area? seen, ShadowMap map, Bounds local, in Matrix4x4 world) =>
+        seen is not { } area || map.Overlaps(area, BoundsMath.Transform(local, world));
 
     private static bool Casts(Engine.Rendering.Mesh? mesh, EngineMaterial? material, bool castShadows) =>
         castShadows && mesh is { IsDestroyed: false, VertexCount: > 0 } && material is { IsDestroyed: false, IsTransparent: false };
@@ -245,22 +442,64 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixPerspective(fov, aspect, near, far);
     }
 
-    private void SortDraws(CameraPass pass)
+    /// <summary>
+    /// Sorts what the pass shows into the opaque and blended lists. Opaque copies of one mesh with one surface
+    /// gather into one instanced draw where the first of them stood; the order of the rest is kept.
+    /// </summary>
+    private void SortDraws(CameraPass pass, in ViewFrustum frustum)
     {
+        _batcher.Clear();
         var order = 0;
         for (var i = 0; i < pass.Meshes.Count; i++)
         {
             var d = pass.Meshes[i];
             if (d.Mesh is null || d.Mesh.IsDestroyed || d.Material is null || d.Material.IsDestroyed) continue;
-            var distance = Vector3.DistanceSquared(BoundsMath.Transform(d.Mesh.Bounds, d.World).Center, pass.Position);
-            (d.Material.IsTransparent ? _transparent : _opaque).Add(new Item(false, i, d.Material, order++, distance));
+            var bounds = BoundsMath.Transform(d.Mesh.Bounds, d.World);
+            if (!frustum.Intersects(bounds))
+            {
+                _stats.Culled++;
+                continue;
+            }
+            if (d.Material.IsTransparent)
+            {
+                var distance = Vector3.DistanceSquared(bounds.Center, pass.Position);
+                _transparent.Add(new Item(ItemKind.Mesh, i, d.Material, order++, distance));
+                continue;
+            }
+            if (_instancedShader is null)
+            {
+                _opaque.Add(new Item(ItemKind.Mesh, i, d.Material, order++, 0f));
+                continue;
+            }
+            var mirrored = d.World.GetDeterminant() < 0f;
+            _batcher.Add(new DrawBatcher.Key(d.Mesh, d.Material, d.Tint, d.Texture ?? d.Material.MainTexture, mirrored), i, order++);
+        }
+        for (var g = 0; g < _batcher.GroupCount; g++)
+        {
+            var members = _batcher.MembersOf(g);
+            var key = _batcher.KeyOf(g);
+            if (members.Count == 1)
+            {
+                _opaque.Add(new Item(ItemKind.Mesh, members[0], key.Material!, _batcher.OrderOf(g), 0f));
+                continue;
+            }
+            var start = _batcher.MatrixCount;
+            foreach (var m in members) _batcher.AddMatrix(RaylibConvert.ToRaylibModel(pass.Meshes[m].World));
+            _opaque.Add(new Item(ItemKind.Batch, members[0], key.Material!, _batcher.OrderOf(g), 0f, start, members.Count, key.Mirrored));
         }
         for (var i = 0; i < pass.Instanced.Count; i++)
         {
             var d = pass.Instanced[i];
             if (d.Mesh is null || d.Mesh.IsDestroyed || d.Material is null || d.Material.IsDestroyed || d.Count == 0) continue;
+            var start = _batcher.MatrixCount;
+            foreach (var world in d.Instances)
+                if (frustum.Intersects(BoundsMath.Transform(d.Mesh.Bounds, world)))
+                    _batcher.AddMatrix(RaylibConvert.ToRaylibModel(world));
+            var count = _batcher.MatrixCount - start;
+            if (count == 0) continue;
             var distance = Vector3.DistanceSquared(d.Worlds[0].Translation, pass.Position);
-            (d.Material.IsTransparent ? _transparent : _opaque).Add(new Item(true, i, d.Material, order++, distance));
+            var item = new Item(ItemKind.Instanced, i, d.Material, order++, distance, start, count, d.Worlds[0].GetDeterminant() < 0f);
+            (d.Material.IsTransparent ? _transparent : _opaque).Add(item);
         }
         _opaque.Sort(static (a, b) =>
         {
@@ -283,11 +522,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
         var lit = m.Shader != ShaderKind.Unlit;
         var opaque = !m.IsTransparent;
-        if (item.Instanced)
+        switch (item.Kind)
         {
-            var d = pass.Instanced[item.Index];
-            DrawInstances(d, m.Color, m.EmissionColor, lit, opaque, _textures.Get(m.MainTexture), uv, setCull: true);
-            return;
+            case ItemKind.Instanced:
+            {
+                var d = pass.Instanced[item.Index];
+                DrawInstances(d.Mesh, m, m.Color, item.Mirrored, _textures.Get(m.MainTexture), uv, lit, opaque, item.Start, item.Count);
+                return;
+            }
+            case ItemKind.Batch:
+            {
+                var d = pass.Meshes[item.Index];
+                DrawInstances(d.Mesh, m, m.Color * d.Tint, item.Mirrored, _textures.Get(d.Texture ?? m.MainTexture), uv, lit, opaque, item.Start, item.Count);
+                return;
+            }
         }
         var draw = pass.Meshes[item.Index];
         var parts = _meshes.Get(draw.Mesh);
@@ -307,33 +555,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetSurface(m.Color * draw.Tint, m.EmissionColor, lit, opaque, frontIsGlFront: mirrored, texture, uv);
         var model = RaylibConvert.ToRaylibModel(draw.World);
         var material = _shader.Material;
-        foreach (var part in parts) RL.DrawMesh(part, material, model);
+        foreach (var part in parts) DrawMesh(part, material, model);
     }
 
-    private void DrawInstances(in InstancedDraw d, Color color, Color emission, bool lit, bool opaque, uint texture, Vector4 uv, bool setCull)
+    /// <summary>Copies of a mesh from the batcher's matrices, one instanced draw per GPU part (one by one without an instanced shader).</summary>
+    private void DrawInstances(Engine.Rendering.Mesh mesh, EngineMaterial material, Color color, bool mirrored, uint texture, Vector4 uv,
+        bool lit, bool opaque, int start, int count)
     {
-        var parts = _meshes.Get(d.Mesh);
+        var parts = _meshes.Get(mesh);
         if (parts.Count == 0) return;
-        var instances = d.Instances;
-        var mirrored = instances[0].GetDeterminant() < 0f;
-        var material = d.Material;
-        if (setCull) SetCull(material.DoubleSided ? Cull.None : mirrored ? Cull.Back : Cull.Front);
+        SetCull(material.DoubleSided ? Cull.None : mirrored ? Cull.Back : Cull.Front);
         if (_instancedShader is null)
         {
-            _shader.SetSurface(color, emission, lit, opaque, mirrored, texture, uv);
-            foreach (var world in instances)
-            {
-                var model = RaylibConvert.ToRaylibModel(world);
-                foreach (var part in parts) RL.DrawMesh(part, _shader.Material, model);
-            }
+            _shader.SetSurface(color, material.EmissionColor, lit, opaque, mirrored, texture, uv);
+            foreach (var model in _batcher.Matrices(start, count))
+                foreach (var part in parts) DrawMesh(part, _shader.Material, model);
             return;
         }
-        if (_instanceBuffer.Length < instances.Length) _instanceBuffer = new Matrix4x4[Math.Max(instances.Length, _instanceBuffer.Length * 2)];
-        for (var i = 0; i < instances.Length; i++) _instanceBuffer[i] = RaylibConvert.ToRaylibModel(instances[i]);
-        _instancedShader.SetSurface(color, emission, lit, opaque, mirrored, texture, uv);
-        fixed (Matrix4x4* transforms = _instanceBuffer)
+        _instancedShader.SetSurface(color, material.EmissionColor, lit, opaque, mirrored, texture, uv);
+        DrawCopies(parts, _instancedShader.Material, start, count);
+    }
+
+    private void DrawCopies(IReadOnlyList<Raylib_cs.Mesh> parts, Raylib_cs.Material material, int start, int count)
+    {
+        fixed (Matrix4x4* transforms = _batcher.Matrices(start, count))
         {
-            foreach (var part in parts) RL.DrawMeshInstanced(part, _instancedShader.Material, transforms, instances.Length);
+            foreach (var part in parts)
+            {
+                RL.DrawMeshInstanced(part, material, transforms, count);
+                Count(part, count);
+                // raylib leaves the copies' matrix switched on in the mesh's vertex array; later plain draws of it don't want it.
+                if (Rlgl.EnableVertexArray(part.VaoId))
+                {
+                    for (uint k = 0; k < 4; k++) Rlgl.DisableVertexAttribute(InstanceAttribute + k);
+                    Rlgl.DisableVertexArray();
+                }
+            }
         }
     }
 

@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 /// A polyline drawn as a flat ribbon through world (or local) points, its width and colour running from
 /// start to end. The ribbon faces the camera or lies across the transform's Z axis (<see cref="Alignment"/>);
 /// texture coordinates run along its length (<see cref="TextureMode"/>) and across it from 0 to 1. Without a
-/// material it is drawn unlit in its vertex colours.
+/// material it is drawn unlit in its vertex colours. The ribbon is built again only when something it depends on
+/// changed: its points, widths, colours or modes, its transform when that places it, and the camera when it faces it.
 /// </summary>
 public class LineRenderer : Renderer
 {
@@ -23,8 +24,9 @@ public class LineRenderer : Renderer
     [SerializeField] private LineTextureMode _textureMode = LineTextureMode.Stretch;
     [SerializeField] private AnimationCurve? _widthCurve;
 
-    private readonly List<Mesh> _meshes = [];
+    private readonly List<Ribbon> _meshes = [];
     private readonly RibbonBuilder _ribbon = new();
+    private int _version;
 
     public LineRenderer() => CastShadows = false;
 
@@ -32,28 +34,28 @@ public class LineRenderer : Renderer
     public float Width
     {
         get => _startWidth;
-        set => _startWidth = _endWidth = value;
+        set => Set(ref _startWidth, value, ref _endWidth, value);
     }
 
-    public float StartWidth { get => _startWidth; set => _startWidth = value; }
+    public float StartWidth { get => _startWidth; set => Set(ref _startWidth, value); }
 
-    public float EndWidth { get => _endWidth; set => _endWidth = value; }
+    public float EndWidth { get => _endWidth; set => Set(ref _endWidth, value); }
 
     /// <summary>Scales both widths.</summary>
-    public float WidthMultiplier { get => _widthMultiplier; set => _widthMultiplier = value; }
+    public float WidthMultiplier { get => _widthMultiplier; set => Set(ref _widthMultiplier, value); }
 
-    public Color StartColor { get => _startColor; set => _startColor = value; }
+    public Color StartColor { get => _startColor; set => Set(ref _startColor, value); }
 
-    public Color EndColor { get => _endColor; set => _endColor = value; }
+    public Color EndColor { get => _endColor; set => Set(ref _endColor, value); }
 
-    public bool UseWorldSpace { get => _useWorldSpace; set => _useWorldSpace = value; }
+    public bool UseWorldSpace { get => _useWorldSpace; set => Set(ref _useWorldSpace, value); }
 
     /// <summary>Joins the last point back to the first.</summary>
-    public bool Loop { get => _loop; set => _loop = value; }
+    public bool Loop { get => _loop; set => Set(ref _loop, value); }
 
-    public LineAlignment Alignment { get => _alignment; set => _alignment = value; }
+    public LineAlignment Alignment { get => _alignment; set => Set(ref _alignment, value); }
 
-    public LineTextureMode TextureMode { get => _textureMode; set => _textureMode = value; }
+    public LineTextureMode TextureMode { get => _textureMode; set => Set(ref _textureMode, value); }
 
     /// <summary>
     /// The width along the line, from time 0 at the start to 1 at the end (by length), times
@@ -67,25 +69,36 @@ public class LineRenderer : Renderer
         set
         {
             if (value < 0) value = 0;
+            if (value == _positions.Count) return;
             if (_positions.Count > value) _positions.RemoveRange(value, _positions.Count - value);
             while (_positions.Count < value) _positions.Add(Vector3.Zero);
+            _version++;
         }
     }
 
     public Vector3 GetPosition(int index) => _positions[index];
 
-    public void SetPosition(int index, Vector3 position) => _positions[index] = position;
+    public void SetPosition(int index, Vector3 position)
+    {
+        if (_positions[index] == position) return;
+        _positions[index] = position;
+        _version++;
+    }
 
     public void SetPositions(IReadOnlyList<Vector3> positions)
     {
+        if (Same(positions)) return;
         _positions.Clear();
         _positions.AddRange(positions);
+        _version++;
     }
 
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
+        if (Same(positions)) return;
         _positions.Clear();
         foreach (var p in positions) _positions.Add(p);
+        _version++;
     }
 
     /// <summary>Copies the points into <paramref name="destination"/>; returns how many were copied.</summary>
@@ -114,15 +127,20 @@ public class LineRenderer : Renderer
         var n = _positions.Count;
         if (n < 2) return;
         var material = DrawMaterial ?? DefaultMaterials.Line;
-        var m = Transform.LocalToWorldMatrix;
-        _ribbon.Begin();
-        for (var i = 0; i < n; i++) _ribbon.Points.Add(World(_positions[i], m));
-        var fixedFacing = _alignment == LineAlignment.TransformZ ? -Transform.Forward : (Vector3?)null;
-        var mesh = MeshFor(pass.Index);
-        _ribbon.WidthCurve = _widthCurve;
-        _ribbon.WidthCurveScale = _widthMultiplier;
-        _ribbon.Build(mesh, pass, fixedFacing, _startWidth * _widthMultiplier, _endWidth * _widthMultiplier,
-            _startColor, _endColor, _loop, _textureMode == LineTextureMode.Tile);
+        var ribbon = RibbonFor(pass.Index);
+        var mesh = ribbon.Mesh;
+        if (ribbon.IsStale(this, pass))
+        {
+            var m = Transform.LocalToWorldMatrix;
+            _ribbon.Begin();
+            for (var i = 0; i < n; i++) _ribbon.Points.Add(World(_positions[i], m));
+            var fixedFacing = _alignment == LineAlignment.TransformZ ? -Transform.Forward : (Vector3?)null;
+            _ribbon.WidthCurve = _widthCurve;
+            _ribbon.WidthCurveScale = _widthMultiplier;
+            _ribbon.Build(mesh, pass, fixedFacing, _startWidth * _widthMultiplier, _endWidth * _widthMultiplier,
+                _startColor, _endColor, _loop, _textureMode == LineTextureMode.Tile);
+            ribbon.Built(this, pass);
+        }
         if (mesh.VertexCount == 0) return;
         pass.Meshes.Add(new MeshDraw(mesh, Matrix4x4.Identity, material) { CastShadows = CastShadows });
     }
@@ -130,21 +148,82 @@ public class LineRenderer : Renderer
     internal override void OnDestroyedInternal()
     {
         base.OnDestroyedInternal();
-        foreach (var mesh in _meshes) mesh.IsDestroyed = true;
+        foreach (var ribbon in _meshes) ribbon.Mesh.IsDestroyed = true;
         _meshes.Clear();
     }
 
+    /// <summary>Whether the transform places the ribbon: its points are local, or it lies across the transform's Z.</summary>
+    private bool FollowsTransform => !_useWorldSpace || _alignment == LineAlignment.TransformZ;
+
     private Vector3 World(Vector3 p, in Matrix4x4 m) => _useWorldSpace ? p : Vector3.Transform(p, m);
 
+    private bool Same(IReadOnlyList<Vector3> positions)
+    {
+        if (positions.Count != _positions.Count) return false;
+        for (var i = 0; i < positions.Count; i++)
+            if (positions[i] != _positions[i]) return false;
+        return true;
+    }
+
+    private bool Same(ReadOnlySpan<Vector3> positions)
+    {
+        if (positions.Length != _positions.Count) return false;
+        for (var i = 0; i < positions.Length; i++)
+            if (positions[i] != _positions[i]) return false;
+        return true;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _version++;
+    }
+
+    private void Set(ref float a, float valueA, ref float b, float valueB)
+    {
+        Set(ref a, valueA);
+        Set(ref b, valueB);
+    }
+
     /// <summary>Each camera gets its own mesh, as a ribbon that faces the camera differs per camera.</summary>
-    private Mesh MeshFor(int passIndex)
+    private Ribbon RibbonFor(int passIndex)
     {
         while (_meshes.Count <= passIndex)
         {
             var mesh = new Mesh($"{Name} line");
             mesh.MarkDynamic();
-            _meshes.Add(mesh);
+            _meshes.Add(new Ribbon(mesh));
         }
         return _meshes[passIndex];
+    }
+
+    /// <summary>One camera's ribbon and what it was built from.</summary>
+    private sealed class Ribbon(Mesh mesh)
+    {
+        public readonly Mesh Mesh = mesh;
+        private int _version = -1;
+        private Matrix4x4 _transform;
+        private Vector3 _eye;
+        private Quaternion _turn;
+        private bool _orthographic;
+
+        public bool IsStale(LineRenderer line, CameraPass pass)
+        {
+            if (_version != line._version) return true;
+            if (line.FollowsTransform && line.Transform.LocalToWorldMatrix != _transform) return true;
+            if (line._alignment != LineAlignment.View) return false;
+            // A flat view turns every point alike; a perspective one also depends on where the eye is.
+            return pass.Orthographic != _orthographic || pass.Rotation != _turn || (!pass.Orthographic && pass.Position != _eye);
+        }
+
+        public void Built(LineRenderer line, CameraPass pass)
+        {
+            _version = line._version;
+            if (line.FollowsTransform) _transform = line.Transform.LocalToWorldMatrix;
+            _eye = pass.Position;
+            _turn = pass.Rotation;
+            _orthographic = pass.Orthographic;
+        }
     }
 }

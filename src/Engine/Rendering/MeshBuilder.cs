@@ -254,6 +254,19 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Appends what another builder holds, exactly as it stands: two builders become one mesh with no change to a vertex.</summary>
+    public MeshBuilder Append(MeshBuilder other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var start = _vertices.Count;
+        _vertices.AddRange(other._vertices);
+        _normals.AddRange(other._normals);
+        _uv.AddRange(other._uv);
+        _colors.AddRange(other._colors);
+        foreach (var t in other._triangles) _triangles.Add(start + t);
+        return this;
+    }
+
     /// <summary>Appends another mesh's triangles, placed by <paramref name="transform"/> and tinted.</summary>
     public MeshBuilder AddMesh(Mesh mesh, Matrix4x4 transform, Color? tint = null)
     {

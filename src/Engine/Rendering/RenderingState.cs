@@ -7,6 +7,7 @@ namespace Engine.Rendering;
 internal sealed class RenderingState
 {
     private readonly List<Camera> _cameras = [];
+    private readonly List<Camera> _ordered = [];
     private readonly List<Light> _lights = [];
     private readonly List<Renderer> _renderers = [];
     private readonly List<PostProcessVolume> _volumes = [];
@@ -104,7 +105,12 @@ internal sealed class RenderingState
         var shadows = light?.Shadows ?? LightShadows.None;
         var shadowStrength = light?.ShadowStrength ?? 0f;
 
-        var ordered = _cameras.Where(c => c.Enabled).OrderBy(c => c.Depth).ToList();
+        // Rising depth, in registration order among equals; kept in a list of its own so a frame makes no garbage.
+        var ordered = _ordered;
+        ordered.Clear();
+        foreach (var c in _cameras)
+            if (c.Enabled) ordered.Add(c);
+        if (ordered.Count > 1) SortByDepth(ordered);
         frame.ClearColor = ordered.Count > 0 ? ordered[0].BackgroundColor : Color.Black;
         foreach (var cam in ordered)
         {
@@ -161,6 +167,22 @@ internal sealed class RenderingState
         _drawnMatrices.AddRange(_rentedMatrices);
         _rentedMatrices.Clear();
         return frame;
+    }
+
+    /// <summary>A stable insertion sort: a frame has a handful of cameras, and the order among equal depths must stay.</summary>
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
     }
 
     /// <summary>Forgets this frame's immediate draws on a frame that isn't drawn.</summary>

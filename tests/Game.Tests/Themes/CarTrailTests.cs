@@ -30,6 +30,8 @@ public class CarTrailTests
         using var f = new ThemesFixture();
         var pool = Initialize(f);
         var cars = Cars(f, 3);
+        f.Step();
+        Drive(cars);
         f.Step(10);
 
         var entries = TrailPool.Entries(Theme.DefaultTrail);
@@ -61,6 +63,8 @@ public class CarTrailTests
         using var f = new ThemesFixture();
         Initialize(f);
         var car = Cars(f, 1)[0];
+        f.Step();
+        Drive([car]);
         f.Step(10);
         var trail = TrailPool.Entries(Theme.DefaultTrail)[0].ParticleInstance!;
         Assert.True(trail.ParticleCount > 0);
@@ -73,6 +77,28 @@ public class CarTrailTests
 
         car.IsTunel.Value = false;
         Assert.True(trail.IsPlaying);
+    }
+
+    [Fact]
+    public void AStandingCarLeavesNoTrailAndOneThatStopsLeavesNoMore()
+    {
+        using var f = new ThemesFixture();
+        Initialize(f);
+        var cars = Cars(f, 2);
+        f.Step();
+        Drive([cars[1]]);
+        f.Step(10);
+        var standing = TrailPool.Entries(Theme.DefaultTrail).Single(e => e.Car == cars[0]).ParticleInstance!;
+        var driving = TrailPool.Entries(Theme.DefaultTrail).Single(e => e.Car == cars[1]).ParticleInstance!;
+        Assert.True(standing.IsPlaying);
+        Assert.Equal(0, standing.ParticleCount);
+        Assert.True(driving.ParticleCount > 0);
+
+        // Stopped where it is: its last particles die away and none follow, though the trail still plays.
+        cars[1]._follower.StopFollowing();
+        f.Step(120);
+        Assert.True(driving.IsPlaying);
+        Assert.Equal(0, driving.ParticleCount);
     }
 
     [Fact]
@@ -161,6 +187,12 @@ public class CarTrailTests
         var pool = new SceneObject("Trails").Transform;
         TrailPool.Initialize(pool);
         return pool;
+    }
+
+    /// <summary>Sets the cars off along their paths, as a tap does.</summary>
+    private static void Drive(IEnumerable<Car> cars)
+    {
+        foreach (var car in cars) car._follower.StartFollowing(isParked: false);
     }
 
     private static List<Car> Cars(ThemesFixture f, int count) =>

@@ -7,6 +7,8 @@ namespace Game.Assets.Vehicles;
 /// <summary>
 /// Collects a vehicle's shapes part by part and turns them into a model object: one child per named part, and a
 /// "Wheels" child holding every wheel as its own object centred on its axle. Models face +Z and stand on Y = 0.
+/// The parts drawn with the finish (body, cabin, details) become one mesh on the body, so a car costs few draws;
+/// the cabin and details remain as empty named objects, and alike wheels share their mesh.
 /// </summary>
 internal sealed class VehicleBuilder
 {
@@ -68,41 +70,58 @@ internal sealed class VehicleBuilder
     public SceneObject Build(string name)
     {
         var root = new SceneObject(name);
-        Add(root, VehiclePartNames.Body, Body, Finish, Vector3.Zero);
-        Add(root, VehiclePartNames.Cabin, Cabin, Finish, Vector3.Zero);
+        // The shell, cabin and details share the finish, so they are one mesh and one draw; the cabin and details
+        // stay as named places on the model.
+        var finish = new MeshBuilder().Append(Body).Append(Cabin).Append(Details);
+        Add(root, VehiclePartNames.Body, finish, Finish, Vector3.Zero);
+        if (Cabin.VertexCount > 0) Marker(root, VehiclePartNames.Cabin, Vector3.Zero);
         Add(root, VehiclePartNames.Windows, Windows, VehicleMaterials.Glass, Vector3.Zero);
         Add(root, VehiclePartNames.Lights, Lights, VehicleMaterials.Lamp, Vector3.Zero, castShadows: false);
-        Add(root, VehiclePartNames.Details, Details, Finish, Vector3.Zero);
+        if (Details.VertexCount > 0) Marker(root, VehiclePartNames.Details, Vector3.Zero);
         var wheels = new SceneObject(VehiclePartNames.Wheels);
         wheels.Transform.SetParent(root.Transform, false);
+        // Alike wheels share one mesh, so the renderer can draw every copy of it on the board at once.
+        var wheelMeshes = new Dictionary<(float Radius, float Width, Color Tyre, Color Hub, Color Cap), Mesh>();
         foreach (var w in _wheels)
         {
-            var mesh = new MeshBuilder();
-            MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius, w.Width, MeshKit.Axis.X, w.Tyre, 18);
-            MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.58f, w.Width + 0.012f, MeshKit.Axis.X, w.Hub, 14);
-            MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.24f, w.Width + 0.024f, MeshKit.Axis.X, w.Cap, 10);
-            Add(wheels, w.Name, mesh, VehicleMaterials.Paint, w.Centre);
+            var spec = (w.Radius, w.Width, w.Tyre, w.Hub, w.Cap);
+            if (!wheelMeshes.TryGetValue(spec, out var wheelMesh))
+            {
+                var mesh = new MeshBuilder();
+                MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius, w.Width, MeshKit.Axis.X, w.Tyre, 18);
+                MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.58f, w.Width + 0.012f, MeshKit.Axis.X, w.Hub, 14);
+                MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.24f, w.Width + 0.024f, MeshKit.Axis.X, w.Cap, 10);
+                wheelMeshes[spec] = wheelMesh = mesh.Build(VehiclePartNames.Wheels);
+            }
+            Add(wheels, w.Name, wheelMesh, VehicleMaterials.Paint, w.Centre);
         }
         foreach (var extra in _extras) Add(root, extra.Name, extra.Mesh, extra.Material, extra.Position, !extra.Material.IsTransparent);
-        foreach (var (markerName, position) in _markers)
-        {
-            var marker = new SceneObject(markerName);
-            marker.Transform.SetParent(root.Transform, false);
-            marker.Transform.LocalPosition = position;
-        }
+        foreach (var (markerName, position) in _markers) Marker(root, markerName, position);
         if (_shift != Vector3.Zero)
             foreach (var child in root.Transform.Children)
                 child.LocalPosition += _shift;
         return root;
     }
 
+    private static void Marker(SceneObject parent, string name, Vector3 position)
+    {
+        var marker = new SceneObject(name);
+        marker.Transform.SetParent(parent.Transform, false);
+        marker.Transform.LocalPosition = position;
+    }
+
     private static void Add(SceneObject parent, string name, MeshBuilder mesh, Material material, Vector3 position, bool castShadows = true)
     {
         if (mesh.VertexCount == 0) return;
+        Add(parent, name, mesh.Build(name), material, position, castShadows);
+    }
+
+    private static void Add(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, bool castShadows = true)
+    {
         var part = new SceneObject(name);
         part.Transform.SetParent(parent.Transform, false);
         part.Transform.LocalPosition = position;
-        part.AddComponent<MeshFilter>().SharedMesh = mesh.Build(name);
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;
         renderer.CastShadows = castShadows;

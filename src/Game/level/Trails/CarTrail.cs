@@ -9,9 +9,9 @@ using R3;
 namespace LevelSystem;
 
 /// <summary>
-/// One trail of a trail theme: a live copy of the theme's particle effect that follows one car, pauses while the
-/// car is inside a tunnel, swaps itself for a trail of the new theme when the theme changes, and goes back to the
-/// pool when its car is destroyed.
+/// One trail of a trail theme: a live copy of the theme's particle effect that follows one car, emits only while the
+/// car moves, pauses while the car is inside a tunnel, swaps itself for a trail of the new theme when the theme
+/// changes, and goes back to the pool when its car is destroyed.
 /// </summary>
 [Serializable]
 public sealed class CarTrail
@@ -64,6 +64,7 @@ public sealed class CarTrail
         if (_isInitialized || _particle == null) return;
         _particleInstance = EngineObject.Instantiate(_particle, TrailPool.DefaultPoolParent);
         _particleInstance.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        if (_particleInstance.GetComponent<TrailEmissionGate>() is null) _particleInstance.SceneObject.AddComponent<TrailEmissionGate>();
         _isInitialized = true;
     }
 
@@ -78,6 +79,7 @@ public sealed class CarTrail
         _car = car;
         _particleInstance.Transform.SetParent(car.Transform, false);
         _particleInstance.Transform.LocalPosition = Vector3.Zero;
+        _particleInstance.GetComponent<TrailEmissionGate>()?.Restart();
         _particleInstance.Play(true);
 
         _disposable?.Dispose();
