@@ -61,12 +61,37 @@ internal static class ScreenLayout
         {
             if (!Shows(g)) continue;
             var name = PathOf(g.Transform);
+            var clip = MaskOf(g.Transform);
             if (g is Label label)
             {
-                foreach (var r in TextRects(label)) yield return (name + " \"" + label.Text + "\"", r);
+                foreach (var r in TextRects(label))
+                    if (Clipped(r, clip) is { } shown) yield return (name + " \"" + label.Text + "\"", shown);
             }
-            else yield return (name, WorldRect(g.RectTransform));
+            else if (Clipped(WorldRect(g.RectTransform), clip) is { } shown) yield return (name, shown);
         }
+    }
+
+    // A scrolling list draws only what its mask lets through: rows scrolled past its edge are not on screen.
+    private static Rect? MaskOf(Transform t)
+    {
+        Rect? clip = null;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if (p.SceneObject.GetComponent<RectMask2D>() is not { IsActiveAndEnabled: true } || p is not RectTransform rt) continue;
+            var r = WorldRect(rt);
+            clip = clip is { } c ? Rect.MinMax(Math.Max(c.XMin, r.XMin), Math.Max(c.YMin, r.YMin), Math.Min(c.XMax, r.XMax), Math.Min(c.YMax, r.YMax)) : r;
+        }
+        return clip;
+    }
+
+    private static Rect? Clipped(Rect r, Rect? clip)
+    {
+        if (clip is not { } c) return r;
+        var x0 = Math.Max(r.XMin, c.XMin);
+        var y0 = Math.Max(r.YMin, c.YMin);
+        var x1 = Math.Min(r.XMax, c.XMax);
+        var y1 = Math.Min(r.YMax, c.YMax);
+        return x1 > x0 && y1 > y0 ? Rect.MinMax(x0, y0, x1, y1) : null;
     }
 
     /// <summary>
