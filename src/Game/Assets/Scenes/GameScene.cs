@@ -3,6 +3,7 @@ using Engine;
 using Engine.DI;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Assets.CarAssembly;
 using Game.Assets.Environments;
 using Game.Assets.Installers;
 using Game.Assets.Popups;
@@ -57,6 +58,8 @@ public static class GameScene
         ThemeContent.AddParkingLineHandler(themes);
         ThemeContent.BuildGround().Transform.Position = new Vector3(0f, -0.01f, 0f);
         SurroundingsModels.BuildFitted(BoardCameraPitch);
+        ShowroomPrefab.Build(rig);
+        CarPartBoxPrefab.Build();
 
         var levelObject = new SceneObject("LevelManager");
         levelObject.AddComponent<LevelManager>().SetSceneReferences(sun);

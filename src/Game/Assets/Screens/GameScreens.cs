@@ -18,6 +18,7 @@ public static class GameScreens
         var success = SuccessScreen.Build(canvasRoot);
         var claim = ClaimScreen.Build(canvasRoot, Camera.Main);
         TutorialScreen.Build(canvasRoot);
+        AssembleScreen.Build(canvasRoot);
         return new GameScreenSet(level, fail, success, claim);
     }
 }
