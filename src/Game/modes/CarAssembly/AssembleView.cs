@@ -196,18 +196,21 @@ public class AssembleView : ViewBase
     {
         DisposeCountdown();
         var seconds = (long)Math.Floor(Math.Max(0, remaining.TotalSeconds));
-        _countdown = Observable.Timer(TimeSpan.Zero, TimeSpan.FromSeconds(1), EngineRuntime.Current.RealTimeProvider)
-            .Subscribe(_ =>
+        // One tick at once, then one a second; false once the count is over.
+        bool Tick()
+        {
+            seconds--;
+            if (seconds > 0)
             {
-                seconds--;
-                if (seconds > 0)
-                {
-                    show(TimeSpan.FromSeconds(seconds));
-                    return;
-                }
-                DisposeCountdown();
-                done();
-            });
+                show(TimeSpan.FromSeconds(seconds));
+                return true;
+            }
+            DisposeCountdown();
+            done();
+            return false;
+        }
+        if (!Tick()) return;
+        _countdown = Observable.Interval(TimeSpan.FromSeconds(1), EngineRuntime.Current.RealTimeProvider).Subscribe(_ => Tick());
     }
 
     /// <summary>Pays a ready earning once; a claim before it is ready only says so.</summary>

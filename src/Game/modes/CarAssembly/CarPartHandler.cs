@@ -38,7 +38,7 @@ public class CarPartHandler
         if (level is null || !level || level.Cars.Count == 0) return;
 
         var claimer = level.Cars[EngineRandom.Range(0, level.Cars.Count)];
-        if (_carPart is { } box && box && claimer._follower is { } follower && follower.TracedSpline is not null)
+        if (_carPart is { } box && box && claimer._follower is { } follower && follower && follower._splineFollower is { } path && path && path.Spline is not null)
         {
             var end = follower.GetLastPointSample();
             box.Place(claimer, end.Position + BoxOffset * end.Forward, end.Rotation);
