@@ -6,8 +6,8 @@ using Game.Assets.CarAssembly;
 namespace ShotRunner;
 
 /// <summary>
-/// A board carrying the car-part box at the end of its first car's path; the box bursts open from frame 30.
-/// SLOTWISE_BOX_CLOSED=1 keeps it closed.
+/// A board carrying the car-part box past the end of one car's path; the box bursts open from frame 30, its
+/// opening slowed fourfold so each frame is a moment of it whatever the drawing speed. SLOTWISE_BOX_CLOSED=1 keeps it closed.
 /// </summary>
 public sealed class CarPartBoxDemoScene : ScreensDemoScene
 {
@@ -17,17 +17,19 @@ public sealed class CarPartBoxDemoScene : ScreensDemoScene
 
     protected override int Level => 10;
 
-    protected override void BuildExtras(DiContainer container)
-    {
-        _box = CarPartBoxPrefab.Build();
-        if (LevelManager.CurrentLevelData.Value?.LevelInstance is not { } board || board.Cars.Count == 0) return;
-        var car = board.Cars[0];
-        var end = car._follower.GetLastPointSample();
-        _box.Place(car, end.Position + CarPartHandler.BoxOffset * end.Forward, end.Rotation);
-    }
+    protected override void BuildExtras(DiContainer container) => _box = CarPartBoxPrefab.Build();
 
     protected override void Drive(int frame)
     {
-        if (frame == 30 && Environment.GetEnvironmentVariable("SLOTWISE_BOX_CLOSED") != "1") _box?.Open();
+        if (frame == 5 && _box is { } box && LevelManager.CurrentLevelData.Value?.LevelInstance is { Cars.Count: > 0 } board)
+        {
+            // The car nearest the middle, so the box shows well clear of the screen's bars.
+            var car = board.Cars.MinBy(c => c.Transform.Position.LengthSquared())!;
+            var end = car._follower.GetLastPointSample();
+            box.Place(car, end.Position + CarPartHandler.BoxOffset * end.Forward, end.Rotation);
+        }
+        if (frame != 30 || Environment.GetEnvironmentVariable("SLOTWISE_BOX_CLOSED") == "1") return;
+        Time.TimeScale = 0.25f;
+        _box?.Open();
     }
 }

@@ -48,12 +48,23 @@ public sealed class CarPartBoxTests
         var riseFrames = (int)Math.Ceiling(CarPart.RiseDuration / step) + 1;
         f.Loader.Step(riseFrames);
         Assert.True(f.Box.BoxModel.LocalPosition.Y > 2.9f, "the box rises");
+        f.Loader.Step(10);
+        var lid = f.Box.BoxModel.Find("Lid")!;
+        Assert.True(Engine.EngineMath.ToEuler(lid.LocalRotation).X is < -30f or > 30f, $"the lid opens at the top ({Engine.EngineMath.ToEuler(lid.LocalRotation)})");
         // A second park of the same car neither restarts nor prolongs the opening.
         claimer.EndReach(true);
         const float whole = CarPart.RiseDuration + CarPart.GrowDuration + CarPart.HoldDuration + CarPart.ShrinkDuration + CarPart.EndPause;
         f.Loader.Step((int)Math.Ceiling((whole + 0.1f) / step) - riseFrames);
         Assert.False(f.Box.IsOpening);
         Assert.True(f.Box.BoxModel.LocalScale.X < 1e-3f, "the box is gone");
+
+        // The next part level's box stands shut again.
+        LevelFlowSeams.HideCarPartBox();
+        LevelFlowSeams.InitializeCarPart(18, 10, 4, f.Board);
+        f.Loader.Step(2);
+        Assert.False(f.Box.IsClaimed);
+        Assert.Equal(Vector3.One, f.Box.BoxModel.LocalScale);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, lid.LocalRotation) is > 0.9999f or < -0.9999f, "the lid is shut");
     }
 
     [Fact]

@@ -34,8 +34,11 @@ public static class CarPartBoxPrefab
                 foreach (var z in new[] { -1f, 1f })
                     b.AddBox(new Vector3(x * (Size / 2f - 0.04f), h / 2f, z * (Size / 2f - 0.04f)), new Vector3(0.1f, h + 0.01f, 0.1f), WoodDark);
             b.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(Size + 0.02f, 0.07f, Size + 0.02f), Band);
-            b.AddCylinder(new Vector3(0f, h * 0.5f, -Size / 2f - 0.02f), 0.17f, 0.03f, 16, Gear);
         });
+        // The part inside, seen once the lid is up.
+        Mesh("Part", model, b => b
+            .AddCylinder(Vector3.Zero, 0.24f, 0.05f, 8, Gear)
+            .AddCylinder(new Vector3(0f, 0.02f, 0f), 0.1f, 0.05f, 16, GearHub), new Vector3(0f, h + 0.01f, 0f));
         // The gear faces the camera's side of the crate: a disc turned upright.
         var emblem = Mesh("Emblem", model, b => b
             .AddCylinder(Vector3.Zero, 0.2f, 0.03f, 8, Gear)
@@ -50,13 +53,12 @@ public static class CarPartBoxPrefab
             .AddBox(new Vector3(0f, 0.105f, -Size / 2f), new Vector3(Size + 0.06f, 0.02f, 0.12f), Band));
 
         var animator = model.AddComponent<Animator>();
-        animator.Controller = new AnimatorController("CarPartBox")
+        var controller = new AnimatorController("CarPartBox") { DefaultState = CarPart.ClosedState };
+        animator.Controller = controller
             .AddParameter(CarPart.OpenTrigger, AnimatorParameterType.Trigger)
-            .AddParameter(CarPart.CloseTrigger, AnimatorParameterType.Trigger)
-            .AddState("Closed", new OpenClip(0f, 0.1f))
-            .AddState("Opening", new OpenClip(-120f, 0.3f))
-            .AddTransition("Closed", "Opening", new AnimatorCondition(CarPart.OpenTrigger, AnimatorConditionMode.If))
-            .AddTransition(null, "Closed", new AnimatorCondition(CarPart.CloseTrigger, AnimatorConditionMode.If));
+            .AddState(CarPart.ClosedState, new OpenClip(0f, 0.1f))
+            .AddState("Opening", new OpenClip(120f, 0.3f))
+            .AddTransition(CarPart.ClosedState, "Opening", new AnimatorCondition(CarPart.OpenTrigger, AnimatorConditionMode.If));
 
         var dust = Burst(Child("Dust", root), 16, Color.FromHex("#EFE6D8"), Color.FromHex("#C9B79C"));
         dust.StartSpeed = new ParticleRange(0.6f, 1.4f);

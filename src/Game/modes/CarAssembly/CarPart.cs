@@ -16,8 +16,8 @@ public class CarPart : Behaviour
 {
     public const string OpenTrigger = "Open";
 
-    /// <summary>Shuts the lid again for the next board.</summary>
-    public const string CloseTrigger = "Close";
+    /// <summary>The animator's state of a shut lid, where each new board's box starts.</summary>
+    public const string ClosedState = "Closed";
 
     public const float RiseHeight = 3f;
     public const float RiseDuration = 0.3f;
@@ -78,7 +78,11 @@ public class CarPart : Behaviour
             model.LocalRotation = Quaternion.Identity;
             model.SceneObject.SetActive(true);
         }
-        if (_boxAnimator is { } animator && animator) animator.SetTrigger(CloseTrigger);
+        if (_boxAnimator is { } animator && animator)
+        {
+            animator.ResetTrigger(OpenTrigger);
+            animator.Play(ClosedState);
+        }
         _shineEffect?.Play(true);
         IsClaimed = false;
     }
