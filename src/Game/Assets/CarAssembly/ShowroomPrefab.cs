@@ -19,7 +19,7 @@ public static class ShowroomPrefab
     public static readonly Vector3 Origin = new(0f, 60f, 0f);
 
     /// <summary>The assembly camera's place and pitch, from the first car's turntable.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 1.9f, -6f);
+    public static readonly Vector3 CameraOffset = new(0f, 1.4f, -6f);
 
     public const float CameraPitch = 15f;
 
@@ -46,6 +46,7 @@ public static class ShowroomPrefab
     ];
 
     private static readonly Color Floor = Color.FromHex("#DCE6F2");
+    private static readonly Color FloorShade = Color.FromHex("#CFDAE8");
     private static readonly Color FloorLine = Color.FromHex("#C5D3E6");
     private static readonly Color Wall = Color.FromHex("#AFC8E8");
     private static readonly Color WallBand = Color.FromHex("#93B2DE");
@@ -73,6 +74,8 @@ public static class ShowroomPrefab
             b.AddBox(new Vector3(6f, -0.05f, -6f), new Vector3(40f, 0.1f, 28f), Floor);
             for (var i = -6; i <= 12; i++) b.AddBox(new Vector3(i * 2f, 0.001f, -6f), new Vector3(0.04f, 0.01f, 28f), FloorLine);
         });
+        // The low camera's view starts below the floor's level near it: a second floor further down fills that strip.
+        Mesh("Underfloor", platform, b => b.AddBox(new Vector3(6f, -3f, -6f), new Vector3(60f, 0.1f, 40f), FloorShade), shader: ShaderKind.Unlit);
         Mesh("Backdrop", platform, b => b
             .AddBox(new Vector3(6f, 6f, 8f), new Vector3(40f, 12f, 0.2f), Wall)
             .AddBox(new Vector3(6f, 0.3f, 7.85f), new Vector3(40f, 0.6f, 0.1f), WallBand)
