@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Game;
 using Game.PopupSystem;
@@ -57,6 +58,12 @@ public class CarAssemblyGameTests : IDisposable
         Assert.True(game.StepUntil(() => game.TapButton("HomePanelButton"), 300), "the navigator opens its home panel");
         Assert.True(game.StepUntil(() => game.TapButton("CarAssemblyButton"), 300), "the home panel offers the showroom");
         Assert.True(game.StepUntil(() => GameStateManager.CurrentState == GameState.AssembleView && !GameSession.InputBlocked, 300));
+        // The assembly camera shows the first car of the row in the middle of the screen.
+        game.Step(30);
+        var shown = CarAssemblyManager.instance!.CurrentShownCar!;
+        var seen = Camera.Main!.WorldToScreenPoint(shown.Transform.Position);
+        Assert.InRange(seen.X, Screen.Width * 0.3f, Screen.Width * 0.7f);
+        Assert.InRange(seen.Y, Screen.Height * 0.3f, Screen.Height * 0.8f);
         var record = UserDataManager.Progress.CarPartProgressesData.Progresses[0];
         Assert.True(TapUntil(game, "InstallButton", () => record.IsInstalling), "the showroom installs the waiting part");
         Assert.True(TapUntil(game, "InstallNowButton", () => record.IsCompleted), "install now finishes the car with its last part");
