@@ -64,6 +64,20 @@ public class CarAssemblyGameTests : IDisposable
         var seen = Camera.Main!.WorldToScreenPoint(shown.Transform.Position);
         Assert.InRange(seen.X, Screen.Width * 0.3f, Screen.Width * 0.7f);
         Assert.InRange(seen.Y, Screen.Height * 0.3f, Screen.Height * 0.8f);
+        // A finger dragged across the car turns it on its turntable.
+        var before = shown.Transform.LocalRotation;
+        var at = new System.Numerics.Vector2(seen.X, seen.Y);
+        game.Backend.Press(0, at);
+        game.Step(2);
+        for (var i = 1; i <= 6; i++)
+        {
+            game.Backend.MoveTo(0, at + new System.Numerics.Vector2(16 * i, 0));
+            game.Step();
+        }
+        game.Backend.Release(0);
+        game.Step(2);
+        var turned = EngineMath.ToEuler(shown.Transform.LocalRotation).Y - EngineMath.ToEuler(before).Y;
+        Assert.InRange((turned + 540f) % 360f - 180f, -60f, -30f);
         var record = UserDataManager.Progress.CarPartProgressesData.Progresses[0];
         Assert.True(TapUntil(game, "InstallButton", () => record.IsInstalling), "the showroom installs the waiting part");
         Assert.True(TapUntil(game, "InstallNowButton", () => record.IsCompleted), "install now finishes the car with its last part");
