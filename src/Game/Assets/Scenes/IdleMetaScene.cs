@@ -24,7 +24,7 @@ public static class IdleMetaScene
     public static readonly Vector3 WorldOrigin = new(0f, 0f, 1000f);
 
     /// <summary>The camera's tilt down onto the row.</summary>
-    public const float CameraPitch = 14f;
+    public const float CameraPitch = 30f;
 
     /// <summary>Half the view's height, in world units.</summary>
     public const float OrthographicSize = 20f;
@@ -96,23 +96,23 @@ public static class IdleMetaScene
     {
         var rig = Child("IdleCamera", world);
         var target = Child("CameraTarget", world);
-        target.Transform.LocalPosition = new Vector3(Packs[0].X, 5f, 0f);
+        // Above the platforms, so the row sits in the lower half of the view with the trees and hills over it.
+        target.Transform.LocalPosition = new Vector3(Packs[0].X, 6f, 0f);
         var distance = 60f;
-        var rise = distance * MathF.Tan(CameraPitch * MathF.PI / 180f);
 
         var normal = Child("VCam Normal", rig).AddComponent<VirtualCamera>();
         normal.Priority = 50;
         normal.Follow = target.Transform;
-        normal.FollowOffset = new Vector3(0f, rise, -distance);
+        normal.FollowOffset = new Vector3(0f, distance * MathF.Sin(CameraPitch * MathF.PI / 180f), -distance * MathF.Cos(CameraPitch * MathF.PI / 180f));
         normal.Transform.Rotation = EngineMath.Euler(CameraPitch, 0f, 0f);
         normal.OrthographicSize = OrthographicSize;
         normal.NearClipPlane = -10f;
 
         var closeUp = Child("VCam Unlock", rig).AddComponent<VirtualCamera>();
         closeUp.Priority = 50;
-        closeUp.FollowOffset = new Vector3(0f, 14f, -40f);
+        closeUp.FollowOffset = new Vector3(0f, 22f, -38f);
         // The pack sits in the upper part of the view, clear of the panel that slides up under it.
-        closeUp.LookAtOffset = new Vector3(0f, -3.5f, 0f);
+        closeUp.LookAtOffset = new Vector3(0f, -4f, 0f);
         closeUp.OrthographicSize = CloseUpSize;
         closeUp.NearClipPlane = -10f;
         closeUp.Enabled = false;
@@ -126,11 +126,14 @@ public static class IdleMetaScene
     private static void BuildLot(SceneObject world)
     {
         var ground = new MeshBuilder();
-        Box(ground, new Vector3(-24f, -0.5f, 0f), new Vector3(48f, 1f, 34f), Hex("#8BD17C"));
-        Box(ground, new Vector3(27f, -0.5f, 0f), new Vector3(54f, 1f, 34f), Hex("#A6D98A"));
-        Box(ground, new Vector3(2f, 0.02f, -11.5f), new Vector3(110f, 0.06f, 4.5f), Hex("#5B6178"));
-        for (var x = -50f; x < 55f; x += 6f) Box(ground, new Vector3(x, 0.07f, -11.5f), new Vector3(2.6f, 0.02f, 0.35f), Hex("#F4F4F4"));
-        Mesh(world, "Ground", ground);
+        // Deep enough towards the camera to fill the view's lower part on any screen shape.
+        Box(ground, new Vector3(0f, -0.5f, -40f), new Vector3(240f, 1f, 120f), Hex("#8BD17C"));
+        // The second area's lot, a shade lighter behind the road.
+        Box(ground, new Vector3(27f, -0.49f, 2f), new Vector3(50f, 1f, 26f), Hex("#A2D889"));
+        Box(ground, new Vector3(0f, 0.02f, -11.5f), new Vector3(240f, 0.06f, 4.5f), Hex("#5B6178"));
+        for (var x = -110f; x < 110f; x += 6f) Box(ground, new Vector3(x, 0.07f, -11.5f), new Vector3(2.6f, 0.02f, 0.35f), Hex("#F4F4F4"));
+        // The big pieces cast nothing, so the shadow map stays on the row.
+        Mesh(world, "Ground", ground).CastShadows = false;
 
         var props = new MeshBuilder();
         for (var i = 0; i < 22; i++)
@@ -141,16 +144,24 @@ public static class IdleMetaScene
             else SceneryProps.Pine(props, new Vector3(x, 0f, z + 1f), 5f + (i % 2) * 0.8f, Hex("#3F9A57"), false);
         }
         for (var i = 0; i < 16; i++) SceneryProps.Bush(props, new Vector3(-49f + i * 6.5f, 0f, -8f), 2.2f, Hex("#62C16B"));
+        // The near side of the road: a fence, flower beds and bushes.
+        for (var x = -108f; x <= 108f; x += 3f) Box(props, new Vector3(x, 0.7f, -14.5f), new Vector3(0.35f, 1.4f, 0.35f), Hex("#C98B55"));
+        Box(props, new Vector3(0f, 0.55f, -14.5f), new Vector3(216f, 0.25f, 0.15f), Hex("#D9A06A"));
+        Box(props, new Vector3(0f, 1.1f, -14.5f), new Vector3(216f, 0.25f, 0.15f), Hex("#D9A06A"));
+        for (var i = 0; i < 40; i++)
+            Ellipsoid(props, new Vector3(-52f + i * 2.8f, 0.35f, -17f - (i % 3) * 1.2f), new Vector3(0.45f, 0.35f, 0.45f),
+                Hex(i % 3 == 0 ? "#FF8FB1" : i % 3 == 1 ? "#FFE066" : "#FFFFFF"), 10, 6);
+        for (var i = 0; i < 14; i++) SceneryProps.Bush(props, new Vector3(-50f + i * 8f, 0f, -21f - (i % 2) * 2f), 3f, Hex("#58B862"));
         Mesh(world, "Trees", props);
 
         var hills = new MeshBuilder();
-        for (var i = 0; i < 9; i++)
-            Ellipsoid(hills, new Vector3(-60f + i * 15f, -2f, 30f + (i % 2) * 4f), new Vector3(14f, 9f + (i % 3) * 3f, 6f), Hex(i % 2 == 0 ? "#9BD88B" : "#86CC7A"), 24, 12);
-        Mesh(world, "Hills", hills);
+        for (var i = 0; i < 12; i++)
+            Ellipsoid(hills, new Vector3(-75f + i * 14f, 0f, 24f + (i % 2) * 3f), new Vector3(12f, 7f + (i % 3) * 2.5f, 5f), Hex(i % 2 == 0 ? "#9BD88B" : "#86CC7A"), 24, 12);
+        Mesh(world, "Hills", hills).CastShadows = false;
 
         var sky = new MeshBuilder();
-        sky.AddQuad(new Vector3(0f, 20f, 45f), new Vector3(0f, 0f, -1f), Vector3.UnitY, 140f, 45f, Hex("#9ED8F5"));
-        Mesh(world, "Sky", sky, ShaderKind.Unlit);
+        sky.AddQuad(new Vector3(0f, 30f, 40f), new Vector3(0f, 0f, -1f), Vector3.UnitY, 160f, 40f, Hex("#9ED8F5"));
+        Mesh(world, "Sky", sky, ShaderKind.Unlit).CastShadows = false;
     }
 
     // The second area's gate: a board on two posts, a barrier and cones across the lot until it opens.

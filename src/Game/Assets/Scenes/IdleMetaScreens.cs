@@ -19,6 +19,9 @@ public static class IdleMetaScreens
 
     public static readonly Vector2 BarSize = new(640f, 100f);
 
+    /// <summary>The room the panel is laid out in: its width, and its height shown with the view above it.</summary>
+    public static readonly Vector2 PanelRoom = new(1000f, 1400f);
+
     public static IdleView Build(SceneObject upgradeFx, SceneObject unlockFx)
     {
         ScreenTweens.Install();
@@ -84,8 +87,10 @@ public static class IdleMetaScreens
 
     private static UIIdleStandardCarUpgrade BuildPanel(RectTransform area, SceneObject upgradeFx, SceneObject unlockFx)
     {
+        // The panel rises from the bottom on a holder that shrinks on short screens, so the pack stays in view above it.
         var host = Node("UpgradeHost", area);
-        Stretch(host);
+        Place(host, new Vector2(0.5f, 0f), Vector2.Zero, PanelRoom);
+        host.SceneObject.AddComponent<ScaleFitter>();
         var panel = Panel("UpgradePanel", host, Paper, corners: 0.7f, raycast: true);
         var rt = panel.RectTransform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
@@ -126,14 +131,16 @@ public static class IdleMetaScreens
         var (upgrade, face, price) = Button("UpgradeButton", unlock, "0", Go, GoDeep, new Vector2(-200f, -170f), new Vector2(400f, 170f), 60);
         var upgradeRt = (RectTransform)upgrade.Transform;
         upgradeRt.AnchorMin = upgradeRt.AnchorMax = new Vector2(0.5f, 0.5f);
-        var arrow = Icon("Arrow", face.RectTransform, UIIcon.Arrow, Paper, 70f);
-        Place(arrow.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(70f, 70f));
+        // An up arrow for the next model, then the price in coins.
+        var arrow = Icon("Arrow", face.RectTransform, UIIcon.Arrow, Paper, 72f);
+        Place(arrow.RectTransform, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(72f, 72f));
         arrow.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        var money = Icon("Money", face.RectTransform, UIIcon.Coin, Coin, 58f);
-        Place(money.RectTransform, new Vector2(0f, 0f), new Vector2(56f, 20f), new Vector2(58f, 58f));
-        price.RectTransform.OffsetMin = new Vector2(110f, 0f);
-        price.RectTransform.OffsetMax = new Vector2(-20f, -62f);
-        FitLine(price, 30, 56);
+        var money = Icon("Money", face.RectTransform, UIIcon.Coin, Coin, 60f);
+        Place(money.RectTransform, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(60f, 60f));
+        price.RectTransform.OffsetMin = new Vector2(180f, 0f);
+        price.RectTransform.OffsetMax = new Vector2(-20f, 0f);
+        price.Alignment = TextAnchor.MiddleLeft;
+        FitLine(price, 30, 60);
 
         var (rewarded, rewardedFace, rewardedCaption) = Button("RewardedButton", unlock, "Free", Sky, SkyDeep, new Vector2(220f, -170f), new Vector2(380f, 170f), 60);
         rewardedCaption.RectTransform.OffsetMin = new Vector2(150f, 0f);

@@ -119,9 +119,9 @@ internal static class IdlePackBuilder
         RoundedBox(b, Vector3.Zero, new Vector3(2.0f, 1.0f, 1.3f), 0.12f, Cash);
         Box(b, new Vector3(0f, -0.25f, 0f), new Vector3(2.04f, 0.06f, 1.34f), CashDeep);
         Box(b, new Vector3(0f, 0.2f, 0f), new Vector3(2.04f, 0.06f, 1.34f), CashDeep);
-        Box(b, Vector3.Zero, new Vector3(0.5f, 1.04f, 1.36f), Band);
+        Box(b, Vector3.Zero, new Vector3(1.1f, 1.04f, 1.36f), Band);
         Mesh(bale, "Notes", b);
-        var price = Text(bale, "Price", "0", 0.5f, Hex("#1A2145"), new Vector3(0f, 0f, -0.72f));
+        var price = Text(bale, "Price", "0", 0.72f, Hex("#1A2145"), new Vector3(0f, 0f, -0.72f));
         bale.Layer = GameLayers.Selectable;
         var box = bale.AddComponent<BoxCollider>();
         box.Size = new Vector3(2.0f, 1.0f, 1.3f);
