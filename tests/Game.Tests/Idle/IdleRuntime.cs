@@ -42,9 +42,10 @@ internal sealed class IdleRuntime : GameTestHarness
     public static readonly string[] AllPacks = ["Toy", "HeavyMachine", "Monster", "Tank", "Racing", "Bus", "PoliceArmy", "Plane"];
 
     public IdleRuntime(Action<UserProgress>? prepare = null, int minute = 1, int level = 20, string? dataDirectory = null,
-        DateTime? clockStart = null, bool load = true) : base(new HarnessOptions
+        DateTime? clockStart = null, bool load = true, HeadlessBackend? backend = null) : base(new HarnessOptions
     {
         FolderLabel = "idle",
+        Backend = backend,
         DataDirectory = dataDirectory,
         PrepareData = dir => File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), new JObject
         {
