@@ -22,7 +22,7 @@ public static class IdleMetaStartup
     /// <summary>Points the level controller, the level screen and the navigator at the idle scene.</summary>
     public static void Connect()
     {
-        LevelFlowSeams.IsOpenMeta = static () => MetaManager.Instance is { } meta && meta && meta.IsOpenMeta;
+        LevelFlowSeams.IsOpenMeta = static () => MetaManager.Instance is { } meta && meta && meta.KeepsLevelResult;
         LevelFlowSeams.MetaLevelFailed = static () =>
         {
             if (MetaManager.Instance is { } meta && meta) meta.IsLevelFail = true;

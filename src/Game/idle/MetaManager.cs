@@ -47,6 +47,7 @@ public class MetaManager : Behaviour
     private float _nearClip;
     private SelectionController? _selectionController;
     private bool _isPassing;
+    private bool _closing;
 
     public static MetaManager? Instance { get; private set; }
 
@@ -67,6 +68,12 @@ public class MetaManager : Behaviour
 
     /// <summary>The doors are moving: an opening or a closing is under way.</summary>
     public bool IsPassing => _isPassing;
+
+    /// <summary>
+    /// A level result arriving now is kept for the way out: while the scene is open, and while the closing has not yet
+    /// handed the game its screen back (a result shown then would be replaced by the level on the way out).
+    /// </summary>
+    public bool KeepsLevelResult => IsOpenMeta || _closing;
 
     public SceneObject? TransitionCanvas => _transitionCanvas;
 
@@ -191,6 +198,7 @@ public class MetaManager : Behaviour
         KillDoors();
         IsOpenMeta = false;
         _isPassing = true;
+        _closing = true;
         _transitionCanvas?.SetActive(true);
         AudioManager.PlaySound(SfxSoundType.idleEnter);
         if (UserDataManager.HasProgress) UserDataHandler.CoinAmount.OnNext(UserDataManager.Progress.CoinAmount);
@@ -215,6 +223,7 @@ public class MetaManager : Behaviour
 
     private void ReturnToGame()
     {
+        _closing = false;
         RestoreCamera();
         if (IsLevelCompleted)
         {
@@ -283,9 +292,20 @@ public class MetaManager : Behaviour
         if (!UserDataManager.HasProgress) return;
         var progress = UserDataManager.Progress;
         if (NotificationMinutes(progress, IdleCarsConfig.LoadConfig(), IdleCarManager.Now()) is not { } minutes) return;
-        if (progress.MetaNotificationSend) LocalNotificationHandler.CancelNotification(progress.MetaNotificationId);
-        var sent = LocalNotificationHandler.SendNotification(NotificationTitle, NotificationSubtitle, NotificationBody,
-            DateTime.Now.AddMinutes(minutes), null, out var id, null, true);
+        bool sent;
+        int? id;
+        try
+        {
+            if (progress.MetaNotificationSend) LocalNotificationHandler.CancelNotification(progress.MetaNotificationId);
+            sent = LocalNotificationHandler.SendNotification(NotificationTitle, NotificationSubtitle, NotificationBody,
+                DateTime.Now.AddMinutes(minutes), null, out id, null, true);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // The notifications are not set up yet; the next focus loss schedules it.
+            Log.Warning("The money-piles notification was not scheduled: " + ex.Message);
+            return;
+        }
         if (!sent || id is not { } notificationId) return;
         progress.MetaNotificationSend = true;
         progress.MetaNotificationId = notificationId;

@@ -4,6 +4,7 @@ using Engine.Cameras;
 using Engine.DI;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Game.Ads;
 using Game.Analytics;
 using Game.Assets.Scenes;
@@ -123,6 +124,9 @@ internal sealed class IdleRuntime : GameTestHarness
         var p = Camera.Main!.WorldToScreenPoint(t.Position);
         return new Vector2(p.X, p.Y);
     }
+
+    /// <summary>The middle of an interface rectangle on the screen.</summary>
+    public static Vector2 ScreenRect(RectTransform rt) => RectTransformUtility.ScreenRect(rt).Center;
 
     /// <summary>A tap through real input at the object's screen point.</summary>
     public void Tap(Transform t)

@@ -101,16 +101,26 @@ public class IdleUpgradePanelTests
     }
 
     [Fact]
-    public void A_touch_outside_the_panel_closes_it_and_a_second_tap_on_the_same_platform_leaves_it()
+    public void Opening_the_panel_again_for_its_platform_leaves_it_where_it_is()
     {
         using var run = Open(coins: 0);
         var panel = IdleRuntime.Panel;
         var toy = IdleRuntime.Car(CarPacksType.Toy);
-        Assert.True(IdleCamera.Instance!.UnlockCamera!.Enabled);
-
-        run.Tap(toy.Platform!.Transform);
+        var shown = panel.Parts!.UpgradePanel.AnchoredPosition;
+        Assert.Equal(UIIdleStandardCarUpgrade.ShownPosition, shown);
+        panel.Initialize(toy, toy.Platform!.Transform, true);
+        run.Step(2);
+        Assert.Equal(shown, panel.Parts.UpgradePanel.AnchoredPosition);
         Assert.True(panel.isActivePanel);
-        Assert.Same(toy, panel.ShownCar);
+    }
+
+    [Fact]
+    public void A_touch_outside_the_panel_closes_it_and_brings_the_normal_camera_back()
+    {
+        using var run = Open(coins: 0);
+        var panel = IdleRuntime.Panel;
+        Assert.True(panel.isActivePanel);
+        Assert.True(IdleCamera.Instance!.UnlockCamera!.Enabled);
 
         // Over the lot's sky, clear of the panel, the buttons and the packs.
         run.Backend.Tap(new System.Numerics.Vector2(270, 700));
@@ -119,5 +129,14 @@ public class IdleUpgradePanelTests
         Assert.False(panel.isActivePanel);
         Assert.False(panel.Parts!.UpgradePanel.SceneObject.ActiveSelf);
         Assert.True(IdleCamera.Instance.NormalCamera!.Enabled);
+
+        // A touch on the panel itself keeps it.
+        run.Tap(IdleRuntime.Car(CarPacksType.Toy).Platform!.Transform);
+        run.Wait(0.6);
+        Assert.True(panel.isActivePanel);
+        run.Backend.Tap(IdleRuntime.ScreenRect(panel.Parts.CarUpgradeCountText.RectTransform));
+        run.Step(3);
+        run.Wait(0.4);
+        Assert.True(panel.isActivePanel);
     }
 }

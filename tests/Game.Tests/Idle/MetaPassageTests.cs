@@ -75,6 +75,20 @@ public class MetaPassageTests
     }
 
     [Fact]
+    public void A_level_failed_while_the_doors_close_is_shown_on_the_way_out()
+    {
+        using var passage = new Passage(GameState.Level);
+        passage.Open();
+        passage.Meta.CloseMeta();
+        passage.Run.Wait(0.5);
+        Assert.True(LevelFlowSeams.IsOpenMeta());
+        LevelFlowSeams.MetaLevelFailed();
+        passage.Run.Wait(2.5);
+        Assert.Equal(GameState.FailView, GameStateManager.CurrentState);
+        Assert.False(LevelFlowSeams.IsOpenMeta());
+    }
+
+    [Fact]
     public void A_failed_load_opens_the_doors_on_the_game_again_with_the_board_resumed()
     {
         using var passage = new Passage(GameState.Level);
