@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Cameras;
 using Engine.DI;
+using Engine.Rendering;
 using Game;
 using Game.Sound;
 using LevelSystem;
@@ -62,6 +63,8 @@ public class IdleCamera : Behaviour
         var firstLogin = UserDataManager.HasProgress && UserDataManager.Progress.IsIdleMetaFirstLogin;
         if (firstLogin) IsFirstLogin = false;
         else StartCoroutine(FirstLoginWait());
+        // The game's camera stands over the board, far from the lot: a blend would cross the empty world between.
+        if (Camera.Main?.GetComponent<CameraBrain>() is { } brain) brain.SetNextBlend(CameraBlend.Cut);
         if (_vcamNormal is { } normal) normal.NearClipPlane = -10f;
         if (_vcamUnlock is { } unlock) unlock.NearClipPlane = -10f;
         Instance = this;

@@ -52,7 +52,9 @@ public class UIIdleExpProgress : Behaviour
             Show(parts, working);
             return;
         }
-        if (cars.LastOrDefault(c => c.Data.IsUnlocked && c.Data.IsCompleted) is { } last) Show(parts, last);
+        // Every unlocked pack is complete: the last of them with a full bar. Before the first unlock the bar stays empty.
+        if (cars.LastOrDefault(c => c.Data.IsUnlocked && c.Data.IsCompleted) is not { } last) return;
+        Show(parts, last);
         parts.FillSlider.SetValue(1f);
     }
 

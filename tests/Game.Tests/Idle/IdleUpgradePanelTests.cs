@@ -91,6 +91,20 @@ public class IdleUpgradePanelTests
         Assert.Contains(run.Analytics.Events, e => e.Name == "rw_idle");
     }
 
+    [Fact]
+    public void After_the_last_pack_is_complete_the_bar_shows_it_full()
+    {
+        using var run = new IdleRuntime(p =>
+        {
+            p.IsIdleMetaFirstLogin = true;
+            p.Level = 45;
+            foreach (var type in Enum.GetValues<CarPacksType>()) p.IdleCarPurchasedDatas.Add(IdleRuntime.Record(type, 0, IdleRuntime.Epoch, 3, completed: true));
+        }, level: 45);
+        run.Step(5);
+        var parts = UIIdleExpProgress.Instance!.Parts!;
+        Assert.Equal(("8", "4/4", 1f), (parts.ExpLevelText.Text, parts.ProgressText.Text, parts.FillSlider.GetValue()));
+    }
+
     [Theory]
     [InlineData(90, " 10 per 1 hour")]
     [InlineData(45, " 10 per 45 minute")]

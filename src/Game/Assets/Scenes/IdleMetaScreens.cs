@@ -50,7 +50,9 @@ public static class IdleMetaScreens
         var fill = Panel("Fill", track.RectTransform, Go, corners: 2f);
         Stretch(fill.RectTransform, 8f);
         var slider = fill.SceneObject.AddComponent<MavoSlider>();
-        var progress = Text("ProgressText", track.RectTransform, "0/0", 42, Paper);
+        // Empty until the bar has read the row, a frame after the scene starts.
+        fill.SceneObject.SetActive(false);
+        var progress = Text("ProgressText", track.RectTransform, "", 42, Paper);
         Stretch(progress.RectTransform);
         progress.RectTransform.OffsetMin = new Vector2(70f, 0f);
 
