@@ -235,7 +235,14 @@ public class IdleCar : Behaviour
     public void SpawnCar(bool isAnim)
     {
         if (!_data.IsUnlocked || _spawnCarPos is not { } spawn) return;
-        if (spawn.ChildCount > 0) Destroy(spawn.GetChild(0).SceneObject);
+        if (spawn.ChildCount > 0)
+        {
+            // Taken off the stand at once, so the stand counts only the new model until the old one is gone.
+            var old = spawn.GetChild(0);
+            old.SetParent(null, false);
+            old.SceneObject.SetActive(false);
+            Destroy(old.SceneObject);
+        }
         if (IdleCarManager.Instance is not { } manager || !manager || manager.GetCar(CarPacksType, _data.UnlockedCarID) is not { } template) return;
         var model = Instantiate(template, spawn);
         model.Transform.LocalPosition = Vector3.Zero;

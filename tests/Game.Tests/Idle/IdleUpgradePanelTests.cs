@@ -34,6 +34,10 @@ public class IdleUpgradePanelTests
         parts.UpgradeButton.OnClickEvent.SafeInvoke();
         Assert.Equal(0, IdleRuntime.Progress.CoinAmount);
         Assert.Equal(1, IdleRuntime.Progress.IdleCarPurchasedDatas[0].UnlockedCarID);
+        // The next model stands alone on the stand, so its breathing loop starts after the pop.
+        var stand = IdleRuntime.Car(CarPacksType.Toy).SpawnCarPos!;
+        Assert.Equal(1, stand.ChildCount);
+        Assert.Equal("ToyCars_1", stand.GetChild(0).SceneObject.Name.Replace("(Clone)", "").Trim());
         Assert.Equal(("Level 2", "2/4", "160"), (parts.TitleLevelText.Text, parts.CarUpgradeCountText.Text, parts.UpgradePriceText.Text));
         Assert.False(parts.UpgradeButton.isEnabled);
     }
