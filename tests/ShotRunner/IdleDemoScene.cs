@@ -16,6 +16,9 @@ public abstract class IdleDemoScene : IDemoScene
 {
     public abstract string Name { get; }
 
+    /// <summary>The player's level.</summary>
+    protected virtual int Level => 45;
+
     /// <summary>What the variant does once the scene has loaded, from that frame on.</summary>
     protected abstract void Drive(int frame);
 
@@ -37,10 +40,10 @@ public abstract class IdleDemoScene : IDemoScene
         new SceneObject("Driver").AddComponent<Driver>().Demo = this;
     }
 
-    private static void Prepare(UserProgress p)
+    private void Prepare(UserProgress p)
     {
         var now = DateTime.Now;
-        p.Level = 45;
+        p.Level = Level;
         p.IsIdleMetaFirstLogin = true;
         p.CoinAmount = 2400;
         p.IdleCarPurchasedDatas.AddRange(
@@ -71,7 +74,7 @@ public abstract class IdleDemoScene : IDemoScene
             if (Time.FrameCount == 1)
             {
                 UserDataManager.Initialize();
-                Prepare(UserDataManager.Progress);
+                Demo.Prepare(UserDataManager.Progress);
                 UserDataHandler.CoinAmount.Value = UserDataManager.Progress.CoinAmount;
             }
             if (Time.FrameCount == 2)

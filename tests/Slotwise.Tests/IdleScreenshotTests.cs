@@ -7,6 +7,7 @@ public class IdleScreenshotTests() : ScreenshotTest("slotwise-idle-shots")
     // navy at the window's edge while the board shows between the doors.
     [SkippableTheory]
     [InlineData("idle-map", 540, 960, 0, 0, "")]
+    [InlineData("idle-sign", 1280, 720, 0, 0, "")]
     [InlineData("idle-panel", 540, 960, 60, 860, "white")]
     [InlineData("idle-panel", 1280, 720, 450, 630, "white")]
     [InlineData("idle-doors", 540, 960, 12, 300, "navy")]
