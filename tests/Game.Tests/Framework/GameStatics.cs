@@ -46,6 +46,9 @@ internal static class GameStatics
         GameConstants.ParkingLineTheme.Value = ThemeManager.Themes.Default;
         GameConstants.HasAds.Value = false;
         SignalSystem.SignalBus = null;
+        IdleMeta.IdleCamera.ResetStatics();
+        IdleMeta.MetaManager.ResetStatics();
+        IdleMeta.IdleCarManager.ResetStatics();
         _defaults.Restore();
     }
 

@@ -6,4 +6,5 @@ public enum MavoScene
     None = 0,
     Opening = 1,
     Game = 2,
+    IdleMeta = 3,
 }

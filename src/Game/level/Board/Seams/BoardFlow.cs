@@ -6,7 +6,7 @@ namespace LevelSystem;
 /// <summary>
 /// Short names for the game-flow values a board run is set up with (tests, demos and tools that build a board
 /// without the game scene); each forwards to its owner, the level controller (<see cref="LevelManager"/>) or the
-/// game-state machine (<see cref="GameStateManager"/>). The one value with no owner yet is the idle camera's drag.
+/// game-state machine (<see cref="GameStateManager"/>), and the idle camera's drag, which the camera keeps here.
 /// </summary>
 public static class BoardFlow
 {
@@ -29,7 +29,7 @@ public static class BoardFlow
     /// <summary><see cref="LevelManager._carSpeed"/>: every follower's cruising speed; 0 keeps the authored one.</summary>
     public static int CarSpeed { get => LevelManager._carSpeed; set => LevelManager._carSpeed = value; }
 
-    /// <summary>Stands in for <c>IdleCamera.IsMoveCam</c>: a finger is dragging the idle scene's camera.</summary>
+    /// <summary>Where <c>IdleCamera.IsMoveCam</c> is kept: a finger is dragging the idle scene's camera.</summary>
     public static bool IsIdleCameraMoving;
 
     /// <summary>A board without a level controller: no state, no crash yet, unlimited moves, the authored speeds.</summary>
