@@ -1,5 +1,6 @@
 using Game.Configs;
 using Helpers.SaveSystem;
+using LevelSystem;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Xunit.Abstractions;
@@ -16,6 +17,9 @@ public class FileFuzzTests(FuzzFixture fixture, ITestOutputHelper output) : ICla
     private const int MutationsPerDataFile = 10;
     private const int MutationsPerConfigKey = 3;
     private const int MutationsPerResource = 3;
+    private const int MutationsPerDesignFile = 12;
+
+    private const string Placeholder = "\u0001design\u0001";
 
     // The save's kept copy is read only when the save itself cannot be. A preference holding text that is not a
     // configuration is reported as the stored configuration.
@@ -116,6 +120,60 @@ public class FileFuzzTests(FuzzFixture fixture, ITestOutputHelper output) : ICla
         ["leaderboard_names"] = "opponent names",
         ["BuildInfo"] = "build record",
     };
+
+    /// <summary>
+    /// Designs of every mode's file, damaged one value at a time, take the place of the design the player's level
+    /// plays: the loader skips the design with an error naming it (another design is played), or the board is
+    /// built from it and its cars are tapped one after another.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void A_damaged_design_is_skipped_with_an_error_or_played(string levelFile)
+    {
+        var mutator = new FileMutator(Seed("design " + levelFile));
+        var normal = Path.Combine(fixture.Resources, LevelSystemConfig.NormalLevelsPath + ".json");
+        var shipped = File.ReadAllText(normal);
+        var designs = (JArray)JObject.Parse(File.ReadAllText(Path.Combine(fixture.Resources, levelFile)))["data"]!;
+        var played = (JArray)JObject.Parse(shipped)["data"]!;
+        var slot = played.Select((d, i) => (d, i)).Single(e => ((string)e.d["data"]!).StartsWith($"{fixture.AdvancedDesignId},", StringComparison.Ordinal)).i;
+        var failures = new List<string>();
+        var outcomes = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            for (var i = 0; i < MutationsPerDesignFile; i++)
+            {
+                var design = (JObject)designs[new Random(Seed(levelFile) + i).Next(designs.Count)].DeepClone();
+                design["data"] = $"{fixture.AdvancedDesignId},Normal";
+                // Half broken past use, half still in the format but odd.
+                string kind;
+                var damaged = i % 2 == 0
+                    ? mutator.MutateTree(design.ToString(Formatting.None), out kind)
+                    : mutator.MutateDesign(design, out kind).ToString(Formatting.None);
+                var file = (JObject)JObject.Parse(shipped);
+                ((JArray)file["data"]!)[slot] = new JValue(Placeholder);
+                File.WriteAllText(normal, file.ToString(Formatting.None).Replace(JsonConvert.ToString(Placeholder), damaged, StringComparison.Ordinal));
+
+                var data = FuzzFixture.Copy(fixture.AdvancedData, fixture.Scratch("data"));
+                var run = FuzzRun.Play(data, fixture.Resources, needCars: false, taps: 40);
+                var skipped = run.Reported("malformed and was skipped");
+                var wholeFile = run.Reported($"the resource '{LevelSystemConfig.NormalLevelsPath}'");
+                var outcome = skipped ? "skipped" : wholeFile ? "file refused" : "played";
+                outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
+                // Only a file refused whole leaves the mode with nothing but an empty board to show.
+                var problem = run.Problem ?? (!wholeFile && run.Cars == 0 ? "a board without cars is played, a level that can never be won" : null);
+                output.WriteLine($"{levelFile} design #{i} ({kind}): {outcome}, {run.Cars} cars, {run.Frames} frames: {problem ?? "ok"}");
+                if (problem is not null) failures.Add($"{levelFile} design #{i} ({kind}): {problem}");
+            }
+        }
+        finally
+        {
+            File.WriteAllText(normal, shipped);
+        }
+        output.WriteLine(string.Join(", ", outcomes.Select(o => $"{o.Value} {o.Key}")));
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    public static TheoryData<string> LevelFiles() => [.. LevelSystemConfig.FilePaths.Values.Order(StringComparer.Ordinal).Select(p => p + ".json")];
 
     public static TheoryData<string> ConfigKeys()
     {

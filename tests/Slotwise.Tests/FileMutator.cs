@@ -41,6 +41,59 @@ internal sealed class FileMutator(int seed)
         return (kind, bytes);
     }
 
+    /// <summary>A JSON text with one value of its tree damaged (never cut short or flipped, so it stays JSON).</summary>
+    public string MutateTree(string json, out string kind)
+    {
+        var kinds = JsonKinds[2..];
+        return MutateTree(json, kinds[_random.Next(kinds.Length)], out kind);
+    }
+
+    /// <summary>
+    /// A level design changed so that it still follows the format but asks odd things of the board: a number of a
+    /// transform or path far out, a whole number out of its range, pieces repeated, removed or all gone.
+    /// </summary>
+    public JObject MutateDesign(JObject design, out string kind)
+    {
+        var copy = (JObject)design.DeepClone();
+        var pieces = copy["piece"] as JArray ?? [];
+        var texts = copy.Descendants().OfType<JValue>().Where(v => v.Type == JTokenType.String && ((string)v!).Contains(',')).ToList();
+        var wholes = copy.Descendants().OfType<JValue>().Where(v => v.Type == JTokenType.Integer).ToList();
+        switch (_random.Next(texts.Count > 0 ? 6 : 3))
+        {
+            case 0 when pieces.Count > 0:
+                var repeated = pieces[_random.Next(pieces.Count)];
+                var times = _random.Next(20, 61);
+                for (var i = 0; i < times; i++) pieces.Add(repeated.DeepClone());
+                kind = $"a piece repeated {times} times";
+                break;
+            case 1 when pieces.Count > 0:
+                var gone = _random.Next(pieces.Count);
+                pieces.RemoveAt(gone);
+                kind = $"piece {gone} removed";
+                break;
+            case 2 when wholes.Count > 0:
+                var whole = wholes[_random.Next(wholes.Count)];
+                int[] extremes = [int.MaxValue, int.MinValue, -1, 0, 999];
+                whole.Value = extremes[_random.Next(extremes.Length)];
+                kind = $"{whole.Path} = {whole.Value}";
+                break;
+            case 0 or 1 or 2:
+                pieces.Clear();
+                kind = "no pieces";
+                break;
+            default:
+                var text = texts[_random.Next(texts.Count)];
+                var parts = ((string)text!).Split(',');
+                string[] far = ["1e30", "-1e30", "1e-30", "0", "-0", "3.4e38", "-3.4e38", "100000", "-100000"];
+                var at = _random.Next(parts.Length);
+                parts[at] = far[_random.Next(far.Length)];
+                text.Value = string.Join(",", parts);
+                kind = $"{text.Path} number {at} = {parts[at]}";
+                break;
+        }
+        return copy;
+    }
+
     private byte[] Flip(byte[] original)
     {
         if (original.Length == 0) return RandomBytes(8);

@@ -1,5 +1,8 @@
 using System.Text;
+using Game;
 using Game.Configs;
+using Helpers.SaveSystem;
+using LevelSystem;
 using Game.Store;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -28,6 +31,20 @@ public sealed class FuzzFixture : IDisposable
         if (second.Problem is not null) throw new InvalidOperationException("The undamaged game does not start again: " + second.Problem);
         WritePlayedFiles(PlayedData);
         var check = FuzzRun.Play(Copy(PlayedData, _folder.Combine("check")));
+        AdvancedData = Copy(PlayedData, _folder.Combine("advanced"));
+        using (new TestLog())
+        {
+            var prefs = new PrefsManager(AdvancedData);
+            var progress = prefs.LoadUserData<UserProgress>(UserProgress.JsonSettings).Value!;
+            progress.Level = AdvancedLevel;
+            prefs.SaveUserData(progress, UserProgress.JsonSettings);
+        }
+        using (var game = new GameSession(Copy(AdvancedData, _folder.Combine("probe"))))
+        {
+            if (!game.WaitForPlayableLevel()) throw new InvalidOperationException($"Level {AdvancedLevel} does not come up.");
+            AdvancedDesignId = LevelDataManager.GetLevelDesignId(LevelType.Normal, AdvancedLevel);
+        }
+
         var noisy = check.Log.Where(e => e.Severity >= Engine.LogSeverity.Warning).Select(e => e.Message).FirstOrDefault();
         if (check.Problem is not null || noisy is not null)
             throw new InvalidOperationException("The undamaged data folder is not played cleanly: " + (check.Problem ?? noisy));
@@ -35,6 +52,15 @@ public sealed class FuzzFixture : IDisposable
 
     /// <summary>A data folder after a few runs, with a purchase, granted transactions, notifications, preferences and remote settings.</summary>
     public string PlayedData { get; }
+
+    /// <summary>A normal level past the walkthroughs, where every car takes taps.</summary>
+    public const int AdvancedLevel = 5;
+
+    /// <summary>The played data folder with the player at <see cref="AdvancedLevel"/>.</summary>
+    public string AdvancedData { get; }
+
+    /// <summary>The design <see cref="AdvancedLevel"/> plays.</summary>
+    public int AdvancedDesignId { get; }
 
     /// <summary>A private copy of the app's resources.</summary>
     public string Resources { get; }

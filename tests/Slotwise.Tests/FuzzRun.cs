@@ -11,11 +11,19 @@ namespace Slotwise.Tests;
 /// </summary>
 internal sealed class FuzzRun
 {
-    private FuzzRun(IReadOnlyList<LogEntry> log, string? problem)
+    private FuzzRun(IReadOnlyList<LogEntry> log, string? problem, int frames, int cars)
     {
         Log = log;
         Problem = problem;
+        Frames = frames;
+        Cars = cars;
     }
+
+    /// <summary>How many cars the board on screen had when the level came up.</summary>
+    public int Cars { get; }
+
+    /// <summary>How many frames the run took.</summary>
+    public int Frames { get; }
 
     public IReadOnlyList<LogEntry> Log { get; }
 
@@ -26,20 +34,23 @@ internal sealed class FuzzRun
     public bool Reported(string fragment) =>
         Log.Any(e => e.Severity >= LogSeverity.Warning && e.Message.Contains(fragment, StringComparison.OrdinalIgnoreCase));
 
-    public static FuzzRun Play(string dataDirectory, string? resourceRoot = null, bool needCars = true)
+    /// <param name="taps">How many cars to tap, one after another: those the board lets go first, then any still waiting.</param>
+    public static FuzzRun Play(string dataDirectory, string? resourceRoot = null, bool needCars = true, int taps = 1)
     {
         var log = new List<LogEntry>();
         string? problem = null;
+        var frames = 0;
+        var cars = 0;
         try
         {
             using var game = new GameSession(dataDirectory, resourceRoot);
             try
             {
                 if (!game.WaitForPlayableLevel()) problem = needCars || !ReachedLevel() ? "no playable level within 600 frames" : null;
-                else if (BoardPlanner.Plan(game.Board!)?.FirstOrDefault() is { } car)
+                else
                 {
-                    game.Tap(car);
-                    if (!game.WaitForCarsToStop()) problem = "a tapped car never stopped";
+                    cars = game.Board?.Cars.Count ?? 0;
+                    problem = TapCars(game, taps);
                 }
                 // What only other screens read is read now, so every file's reader meets the damage.
                 GameReaders.ReadEverything();
@@ -51,6 +62,7 @@ internal sealed class FuzzRun
             finally
             {
                 log.AddRange(game.LogEntries);
+                frames = Time.FrameCount;
             }
         }
         catch (Exception ex)
@@ -59,7 +71,19 @@ internal sealed class FuzzRun
         }
         problem ??= log.Where(e => e.Severity == LogSeverity.Exception).Select(e => "logged an exception: " + First(e.Message)).FirstOrDefault();
         problem ??= SaveProblem(dataDirectory);
-        return new FuzzRun(log, problem);
+        return new FuzzRun(log, problem, frames, cars);
+    }
+
+    private static string? TapCars(GameSession game, int taps)
+    {
+        for (var i = 0; i < taps && GameStateManager.CurrentState == GameState.Level && game.Board is { } board; i++)
+        {
+            var car = BoardPlanner.FreeCar(board) ?? board.Cars.FirstOrDefault(c => c && !c.IsParked && !c.IsMoving && !c.IsHit);
+            if (car is null) break;
+            game.Tap(car);
+            if (!game.WaitForCarsToStop()) return $"car {board.Cars.IndexOf(car)} never stopped after its tap";
+        }
+        return null;
     }
 
     // A board with no cars (a mode left without designs) still counts as reached when the game shows its level.
