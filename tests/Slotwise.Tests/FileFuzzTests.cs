@@ -36,14 +36,11 @@ public class FileFuzzTests(FuzzFixture fixture, ITestOutputHelper output) : ICla
     {
         var mutator = new FileMutator(Seed(file));
         var original = File.ReadAllBytes(Path.Combine(fixture.PlayedData, file));
-        var isJson = file.EndsWith(".json", StringComparison.Ordinal);
         var failures = new List<string>();
         for (var i = 0; i < MutationsPerDataFile; i++)
         {
             var data = FuzzFixture.Copy(fixture.PlayedData, fixture.Scratch("data"));
-            var (kind, bytes) = isJson || file.StartsWith(GameSession.SaveFileName, StringComparison.Ordinal)
-                ? MutateSave(mutator, file, original)
-                : mutator.Mutate(original, isJson: false);
+            var (kind, bytes) = Damage(mutator, file, original);
             File.WriteAllBytes(Path.Combine(data, file), bytes);
             var run = FuzzRun.Play(data);
             var problem = run.Problem;
@@ -70,12 +67,16 @@ public class FileFuzzTests(FuzzFixture fixture, ITestOutputHelper output) : ICla
             var data = FuzzFixture.Copy(fixture.PlayedData, fixture.Scratch("data"));
             var (kind, bytes) = mutator.Mutate(shipped, isJson: true);
             var text = System.Text.Encoding.UTF8.GetString(bytes);
+            var isJson = FileMutator.IsJson(bytes);
             // A setting holds its record as JSON text, or, when it is JSON, as the value itself.
-            JToken value = i % 2 == 1 && FileMutator.IsJson(bytes) ? new JRaw(text) : new JValue(text);
+            JToken value = i % 2 == 1 && isJson ? new JRaw(text) : new JValue(text);
             File.WriteAllText(Path.Combine(data, FileRemoteSettings.FileName), new JObject { [key] = value }.ToString(Formatting.None));
             var run = FuzzRun.Play(data);
-            output.WriteLine($"{key} #{i} ({kind}, {bytes.Length} bytes): {run.Problem ?? "ok"}");
-            if (run.Problem is not null) failures.Add($"{key} #{i} ({kind}): {run.Problem}");
+            // An empty setting is no setting: the resource is read instead, without a word.
+            var problem = run.Problem
+                ?? (!isJson && !string.IsNullOrWhiteSpace(text) && !run.Reported($"'{key}'") ? "the setting that is not JSON was not reported" : null);
+            output.WriteLine($"{key} #{i} ({kind}, {bytes.Length} bytes): {problem ?? "ok"}");
+            if (problem is not null) failures.Add($"{key} #{i} ({kind}): {problem}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
@@ -198,9 +199,10 @@ public class FileFuzzTests(FuzzFixture fixture, ITestOutputHelper output) : ICla
     }
 
     // The save and its copy are damaged in their JSON as well as in their envelope.
-    private static (string Kind, byte[] Bytes) MutateSave(FileMutator mutator, string file, byte[] original)
+    private static (string Kind, byte[] Bytes) Damage(FileMutator mutator, string file, byte[] original)
     {
-        if (!file.StartsWith(GameSession.SaveFileName, StringComparison.Ordinal)) return mutator.Mutate(original, isJson: true);
+        if (!file.StartsWith(GameSession.SaveFileName, StringComparison.Ordinal))
+            return mutator.Mutate(original, isJson: file.EndsWith(".json", StringComparison.Ordinal));
         if (!SaveFileEnvelope.TryRead(original, out var text, out _)) throw new InvalidOperationException("The played save does not read.");
         var inner = mutator.Mutate(System.Text.Encoding.UTF8.GetBytes(text), isJson: true);
         var outer = mutator.Mutate(original, isJson: false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -185,22 +184,21 @@ internal sealed class FileMutator(int seed)
 
     private static string Quoted(string text) => JsonConvert.ToString(text);
 
-    /// <summary>Whether the text reads as JSON at all (the readers' first hurdle).</summary>
+    /// <summary>Whether the text reads as JSON at all (the readers' first hurdle), decoded as the game reads text files.</summary>
     public static bool IsJson(byte[] bytes)
     {
         try
         {
-            using var reader = new JsonTextReader(new StringReader(new UTF8Encoding(false, true).GetString(bytes))) { MaxDepth = 64 };
+            // Bytes that are not UTF-8 become replacement characters, as File.ReadAllText makes them.
+            using var reader = new JsonTextReader(new StringReader(Encoding.UTF8.GetString(bytes))) { MaxDepth = 64 };
             while (reader.Read())
             {
             }
             return bytes.Length > 0;
         }
-        catch (Exception ex) when (ex is JsonException or DecoderFallbackException)
+        catch (JsonException)
         {
             return false;
         }
     }
-
-    public static string Describe(byte[] bytes) => bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes";
 }
