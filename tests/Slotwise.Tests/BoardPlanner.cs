@@ -23,6 +23,13 @@ internal static class BoardPlanner
         return Search(board, parked, order) ? order : null;
     }
 
+    /// <summary>A waiting car whose way is clear right now; no search, so it stays quick on any board.</summary>
+    public static Car? FreeCar(LevelPrefab board)
+    {
+        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
+        return Waiting(board, parked).FirstOrDefault(c => IsClear(board, c, parked));
+    }
+
     /// <summary>A waiting car whose way is blocked right now.</summary>
     public static Car? BlockedCar(LevelPrefab board)
     {

@@ -18,9 +18,11 @@ internal sealed class GameSession : EngineTestHarness
 {
     public const string SaveFileName = "PlayerProgress.dat";
 
-    public GameSession(string dataDirectory) : base(new HarnessOptions
+    /// <param name="resourceRoot">The app's resources from another folder; null for the test output's.</param>
+    public GameSession(string dataDirectory, string? resourceRoot = null) : base(new HarnessOptions
     {
         DataDirectory = dataDirectory,
+        ResourceRoot = resourceRoot,
         Seed = 1,
         StartupAssemblies = [typeof(GameContent).Assembly],
     })

@@ -18,12 +18,16 @@ public static partial class AtomicFile
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    /// <summary>Writes to a temporary file in the same folder, flushes it to disk, then replaces the target in one step.</summary>
+    /// <summary>
+    /// Writes to a temporary file in the same folder, flushes it to disk, then replaces the target in one step. With
+    /// <paramref name="backupPath"/>, the target's previous content is kept there first, so that at every moment
+    /// both files exist whole (the backup holding the previous content or, for an instant, the same).
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var tmp = TemporaryPath(dir, path);
         try
         {
             // Unbuffered: the bytes go to the file in one write, without a buffer of the stream's own.
@@ -32,14 +36,35 @@ public static partial class AtomicFile
                 fs.Write(bytes);
                 fs.Flush(true);
             }
-            if (backupPath is not null && File.Exists(path)) File.Replace(tmp, path, backupPath, true);
-            else File.Move(tmp, path, true);
+            if (backupPath is not null && File.Exists(path)) KeepCopy(dir, path, backupPath);
+            File.Move(tmp, path, true);
         }
         finally
         {
             DeleteQuietly(tmp);
         }
     }
+
+    // File.Replace on Unix deletes the old backup before linking the target in its place: a process killed between
+    // the two leaves no backup at all. A flushed copy renamed over the backup replaces it in one step instead.
+    private static void KeepCopy(string dir, string path, string backupPath)
+    {
+        // Named as the target's own temporary files, so one left by a killed process is cleared with them.
+        var copy = TemporaryPath(dir, path);
+        try
+        {
+            File.Copy(path, copy);
+            using (var fs = new FileStream(copy, FileMode.Open, FileAccess.Write, FileShare.None, bufferSize: 0)) fs.Flush(true);
+            File.Move(copy, backupPath, true);
+        }
+        finally
+        {
+            DeleteQuietly(copy);
+        }
+    }
+
+    private static string TemporaryPath(string dir, string path) =>
+        Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
 
     public static void WriteAllText(string path, string text, string? backupPath = null)
     {

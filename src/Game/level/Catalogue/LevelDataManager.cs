@@ -210,7 +210,10 @@ public static class LevelDataManager
             try
             {
                 if (config is null) throw new LevelFormatException("the design is null");
-                designs.Add(LevelSystemConverter.ConvertPrefabData(config));
+                var design = LevelSystemConverter.ConvertPrefabData(config);
+                // A board without cars never completes: nothing can park, so the level would hold the player for ever.
+                if (design.PuzzlePieceDatas.Length == 0) throw new LevelFormatException("the design has no pieces, so no car can park");
+                designs.Add(design);
             }
             catch (LevelFormatException ex)
             {
