@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets.Popups;
 using Game.Shop;
 using LevelSystem;
 using Theme = Game.ThemeManager.Themes;
@@ -86,10 +87,31 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void The_coin_packs_snap_leaves_the_scroll_alone_when_the_section_has_too_few_children()
+    public void The_in_app_tab_scrolls_its_own_pack_list_and_the_coin_packs_snap_brings_the_coins_into_view()
     {
         using var run = new ShopRun();
-        // The placeholder page holds one panel where the in-app section would hold its packs.
+        var content = run.Popup.BundleShopContentRect!;
+        var scroll = run.Popup.BundleMenuScroll!;
+        Assert.Same(content, scroll.Content);
+        var coins = content.GetChild(content.ChildCount - 2).GetComponent<Game.IAPSystem.IAPRewardGroupDisplay>()!;
+        Assert.Equal("Money", coins.GroupTitle!.Text);
+        run.Popup.SceneObject.SetActive(true);
+        run.Popup.Categories!.CategoryChanged(CategoryType.IAP);
+        run.Economy.Run.Step(5);
+        var viewport = Engine.UI.RectTransformUtility.ScreenRect((Engine.RectTransform)scroll.Transform);
+        Assert.False(viewport.Contains(Engine.UI.RectTransformUtility.ScreenRect((Engine.RectTransform)coins.Transform).Center));
+
+        run.Popup.SnapToMoney();
+        run.Economy.Run.Step(30);
+
+        Assert.True(viewport.Contains(Engine.UI.RectTransformUtility.ScreenRect((Engine.RectTransform)coins.Transform).Center));
+    }
+
+    [Fact]
+    public void The_coin_packs_snap_leaves_the_scroll_alone_when_the_section_has_too_few_children()
+    {
+        // One pack on sale: the section has no second-last child to aim at.
+        using var run = new ShopRun(inAppItems: [InAppShopItems.Find(IAPProductType.NoAds)!]);
         var content = run.Popup.BundleShopContentRect!;
         Assert.True(content.ChildCount < 2);
         var before = content.AnchoredPosition;
