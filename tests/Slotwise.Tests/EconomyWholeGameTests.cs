@@ -49,12 +49,12 @@ public class EconomyWholeGameTests : IDisposable
             var progress = UserDataManager.Progress;
 
             // A new day: its reward is on offer at the level's start.
-            var daily = Assert.IsType<DailyRewardPopup>(WaitClosingOthers(game, PopupType.DailyReward));
-            Assert.True(game.StepUntil(() => game.TapButton(Named(daily, "ClaimButton")), 300), "the day's reward can be claimed");
+            var daily = Assert.IsType<DailyRewardPopup>(game.WaitForPopupClosingOthers(PopupType.DailyReward));
+            Assert.True(game.StepUntil(() => game.TapButton(GameSession.Named(daily, "ClaimButton")), 300), "the day's reward can be claimed");
             Assert.True(game.StepUntil(() => GameSession.Showing(PopupType.DailyReward) is null, 300), "the claimed reward closes");
             Assert.Equal(1, progress.DailyRewardClaimDay);
             Assert.Equal(StartCoins + 50, progress.CoinAmount);
-            CloseOtherPopups(game);
+            game.CloseAllPopups();
 
             // The first extra moves are free, the next cost coins.
             var moves = LevelManager.MoveCount.Value;
@@ -133,40 +133,6 @@ public class EconomyWholeGameTests : IDisposable
     private static string PriceText(UnlockableBoosterButton button) =>
         button.GetComponentsInChildren<Label>(true).Single(l => l.Name == "Price").Text;
 
-    private static ButtonBase Named(Component root, string name) =>
-        root.GetComponentsInChildren<ButtonBase>(true).Single(b => b.SceneObject.Name == name);
-
-    // Steps until the popup of that type shows, closing whatever else comes first.
-    private static PopupBase WaitClosingOthers(GameSession game, PopupType type)
-    {
-        for (var i = 0; i < 5; i++)
-        {
-            Assert.True(game.StepUntil(() => !GameSession.InputBlocked && PopupController.Instance!.AllPopups.Any(p => p.IsPopupVisible), 600),
-                $"the {type} popup shows");
-            if (GameSession.Showing(type) is { } wanted) return wanted;
-            Close(game, PopupController.Instance!.AllPopups.First(p => p.IsPopupVisible));
-        }
-        throw new InvalidOperationException($"the {type} popup never showed");
-    }
-
-    private static void Close(GameSession game, PopupBase open)
-    {
-        Assert.True(game.StepUntil(() => open.CloseButton is { } close && game.TapButton(close), 300), $"the {open.Type} popup closes");
-        Assert.True(game.StepUntil(() => !open.IsPopupVisible && !GameSession.InputBlocked, 300));
-    }
-
-    // Offers and cards that come with the level are closed unseen.
-    private static void CloseOtherPopups(GameSession game)
-    {
-        for (var i = 0; i < 5; i++)
-        {
-            game.Step(30);
-            var open = PopupController.Instance!.AllPopups.FirstOrDefault(p => p.IsPopupVisible);
-            if (open is null) return;
-            Close(game, open);
-        }
-    }
-
     private static void BuyInTheShop(GameSession game, IAPProductType product)
     {
         Assert.True(game.StepUntil(() => game.TapButton("ShopButton"), 300), "the navigator offers the shop");
@@ -180,7 +146,7 @@ public class EconomyWholeGameTests : IDisposable
         Assert.True(game.StepUntil(() => UserDataIAPHandler.HasIAPItem(product) && !GameSession.InputBlocked, 600), $"the {product} purchase is granted");
         Assert.True(game.StepUntil(() => game.TapButton(shop.CloseButton!), 300));
         Assert.True(game.StepUntil(() => !shop.IsPopupVisible && !GameSession.InputBlocked, 300));
-        CloseOtherPopups(game);
+        game.CloseAllPopups();
     }
 
     // Parks the board's cars in a working order, taking the golden car's wheel when it is in, and wins the level.
@@ -207,7 +173,7 @@ public class EconomyWholeGameTests : IDisposable
         var popup = Assert.IsType<GoldenCarPopup>(game.WaitForPopup(PopupType.GoldenCar));
         var amount = popup.EarningAmount;
         Assert.True(amount > 0);
-        Assert.True(game.StepUntil(() => game.TapButton(Named(popup, "ClaimButton")), 300), "the wheel's claim can be tapped");
+        Assert.True(game.StepUntil(() => game.TapButton(GameSession.Named(popup, "ClaimButton")), 300), "the wheel's claim can be tapped");
         var factor = popup.Wheel!.GetMultiplyValue;
         Assert.Contains(factor, new[] { 2, 3, 5 });
         Assert.True(game.StepUntil(() => !popup.IsPopupVisible && !GameSession.InputBlocked, 600), "the wheel's claim closes the popup");
