@@ -165,7 +165,7 @@ internal static class BoosterBar
         var count = Text("CountText", pill.RectTransform, "0", 40, Paper);
         Stretch(count.RectTransform);
         count.RectTransform.OffsetMin = new Vector2(62, 0);
-        count.RectTransform.OffsetMax = new Vector2(-34, 0);
+        count.RectTransform.OffsetMax = new Vector2(-36, 0);
         FitLine(count, 20, 40);
 
         var clock = Panel("Countdown", holder, Paper, corners: 1.8f);
@@ -175,13 +175,12 @@ internal static class BoosterBar
         Stretch(time.RectTransform, 6);
         FitLine(time, 18, 34);
 
-        // The "+" rides on the pill's right end, over its corner.
-        var plus = RoundButton("PurchaseButton", pill.RectTransform, UIIcon.Energy, Go, GoDeep, Vector2.One, new Vector2(18, 14), 60);
+        // The "+" rides on the pill's top right corner, inside the bar's margin: two white bars on a green disc.
+        var plus = RoundButton("PurchaseButton", pill.RectTransform, UIIcon.Energy, Go, GoDeep, Vector2.One, new Vector2(12, 24), 58);
         var glyph = plus.GetComponentsInChildren<Image>(true).First(i => i.Name == "Icon");
         glyph.SceneObject.SetActive(false);
-        var sign = Text("Plus", glyph.Transform.Parent!, "+", 52, Paper);
-        Stretch(sign.RectTransform);
-        sign.RectTransform.OffsetMax = new Vector2(0, 4);
+        foreach (var (name, size) in new[] { ("Across", new Vector2(30, 9)), ("Down", new Vector2(9, 30)) })
+            Centre(Image(name, glyph.Transform.Parent!, Paper).RectTransform, Vector2.Zero, size);
         plus.SceneObject.SetActive(false);
 
         var display = holder.SceneObject.AddComponent<EnergyDisplay>();
