@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game;
+using Game.PopupSystem;
 using Game.UI;
 using LevelSystem;
 using TestSupport;
@@ -61,12 +62,60 @@ internal sealed class GameSession : EngineTestHarness
         if (InputBlocked) return false;
         var button = EngineObject.FindObjectsOfType<ButtonBase>()
             .FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.isEnabled && b.SceneObject.Name == objectName);
-        if (button is null) return false;
-        var rect = RectTransformUtility.ScreenRect((RectTransform)button.Transform);
-        Backend.Tap(rect.Center);
+        return button is not null && TapButton(button);
+    }
+
+    /// <summary>Taps the middle of <paramref name="button"/> through real input; false while input is blocked or it is hidden.</summary>
+    public bool TapButton(ButtonBase button)
+    {
+        if (InputBlocked || !button || !button.SceneObject.ActiveInHierarchy) return false;
+        var centre = RectTransformUtility.ScreenRect((RectTransform)button.Transform).Center;
+        // A button still popping in, or under another screen, would not take the tap.
+        if (EventSystem.Current?.RaycastFirst(centre).SceneObject is not { } hit || !hit.Transform.IsChildOf(button.Transform)) return false;
+        Backend.Tap(centre);
         Step(2);
         return true;
     }
+
+    /// <summary>The popup of that type, when the host shows it.</summary>
+    public static PopupBase? Showing(PopupType type) =>
+        PopupController.GetPopup(type) is { } popup && popup && popup.IsPopupVisible ? popup : null;
+
+    /// <summary>Steps until the popup of that type shows and its pop-in is over.</summary>
+    public PopupBase? WaitForPopup(PopupType type, int maxFrames = 600) =>
+        StepUntil(() => Showing(type) is not null && !InputBlocked, maxFrames) ? Showing(type) : null;
+
+    /// <summary>Steps until the popup of that type shows, closing whatever other popup comes first.</summary>
+    public PopupBase? WaitForPopupClosingOthers(PopupType type, int maxPopups = 5)
+    {
+        for (var i = 0; i < maxPopups; i++)
+        {
+            if (!StepUntil(() => !InputBlocked && PopupController.Instance!.AllPopups.Any(p => p.IsPopupVisible), 600)) return null;
+            if (Showing(type) is { } wanted) return wanted;
+            if (!ClosePopup(PopupController.Instance!.AllPopups.First(p => p.IsPopupVisible))) return null;
+        }
+        return null;
+    }
+
+    /// <summary>Closes the popup with its close button and waits for it to go; false when it would not.</summary>
+    public bool ClosePopup(PopupBase popup) =>
+        StepUntil(() => popup.CloseButton is { } close && TapButton(close), 300)
+        && StepUntil(() => !popup.IsPopupVisible && !InputBlocked, 300);
+
+    /// <summary>Closes every popup that shows now or within a few frames.</summary>
+    public void CloseAllPopups()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            Step(30);
+            if (PopupController.Instance!.AllPopups.FirstOrDefault(p => p.IsPopupVisible) is not { } open) return;
+            if (!ClosePopup(open)) throw new InvalidOperationException($"The {open.Type} popup would not close.");
+        }
+    }
+
+    /// <summary>The first shown button of that object name under <paramref name="root"/>.</summary>
+    public static ButtonBase Named(Component root, string name) =>
+        root.GetComponentsInChildren<ButtonBase>(true).First(b => b && b.SceneObject is { } so && so.Name == name && so.ActiveInHierarchy);
 
     /// <summary>Steps until no car of the board moves (or the level ends).</summary>
     public bool WaitForCarsToStop(int maxFrames = 900) =>

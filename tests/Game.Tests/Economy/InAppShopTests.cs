@@ -1,7 +1,9 @@
 using Engine;
+using Engine.DI;
 using Engine.UI;
 using Game.Assets.Popups;
 using Game.IAPSystem;
+using Game.Signals;
 using Game.Store;
 
 namespace Game.Tests.Economy;
@@ -112,6 +114,33 @@ public sealed class InAppShopTests
         Assert.False(Of(IAPProductType.NoAds).SceneObject.ActiveSelf);
         Assert.False(badge.ActiveSelf);
         Assert.True(Of(IAPProductType.VipBundlePack).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_section_built_before_the_progress_loads_hides_what_is_no_longer_sold_when_it_first_shows()
+    {
+        using var run = new Monetization.MonetizationRun();
+        SignalSystem.Initialize(ProjectContext.Instance.Container);
+        try
+        {
+            var page = Page();
+            page.SceneObject.SetActive(false);
+            var content = InAppShopSectionScreen.Build(page);
+            UserDataManager.Initialize();
+            UserDataManager.Progress.RemoveAdsBought = true;
+
+            page.SceneObject.SetActive(true);
+            run.Step(2);
+
+            IAPDisplay Of(IAPProductType type) => content.GetComponentsInChildren<IAPDisplay>(true).First(d => d is not IAPRewardGroupDisplay && d.Item!.IAPProductType == type);
+            Assert.False(Of(IAPProductType.NoAds).SceneObject.ActiveSelf);
+            Assert.True(Of(IAPProductType.VipBundlePack).SceneObject.ActiveSelf);
+            Assert.True(Of(IAPProductType.MoneyX1000).SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            SignalSystem.SignalBus = null;
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Assets.Popups;
 using Game.Shop;
 using LevelSystem;
 using Theme = Game.ThemeManager.Themes;
@@ -86,10 +87,51 @@ public class ShopPurchaseTests
     }
 
     [Fact]
-    public void The_coin_packs_snap_leaves_the_scroll_alone_when_the_section_has_too_few_children()
+    public void The_in_app_tab_scrolls_its_own_pack_list_and_the_coin_packs_snap_brings_the_coins_into_view()
     {
         using var run = new ShopRun();
-        // The placeholder page holds one panel where the in-app section would hold its packs.
+        var content = run.Popup.BundleShopContentRect!;
+        var scroll = run.Popup.BundleMenuScroll!;
+        Assert.Same(content, scroll.Content);
+        var coins = content.GetChild(content.ChildCount - 2).GetComponent<Game.IAPSystem.IAPRewardGroupDisplay>()!;
+        Assert.Equal("Money", coins.GroupTitle!.Text);
+        run.Popup.SceneObject.SetActive(true);
+        run.Popup.Categories!.CategoryChanged(CategoryType.IAP);
+        run.Economy.Run.Step(5);
+        var viewport = Engine.UI.RectTransformUtility.ScreenRect((Engine.RectTransform)scroll.Transform);
+        Assert.False(viewport.Contains(Engine.UI.RectTransformUtility.ScreenRect((Engine.RectTransform)coins.Transform).Center));
+
+        run.Popup.SnapToMoney();
+        run.Economy.Run.Step(30);
+
+        Assert.True(viewport.Contains(Engine.UI.RectTransformUtility.ScreenRect((Engine.RectTransform)coins.Transform).Center));
+    }
+
+    [Fact]
+    public void In_the_shop_s_narrower_page_every_pack_s_icons_and_tiles_stay_inside_their_card()
+    {
+        using var run = new ShopRun();
+        run.Popup.SceneObject.SetActive(true);
+        run.Popup.Categories!.CategoryChanged(CategoryType.IAP);
+        run.Economy.Run.Step(5);
+        static Engine.Rect On(Engine.Component c) => Engine.UI.RectTransformUtility.ScreenRect((Engine.RectTransform)c.Transform);
+        static bool Inside(Engine.Rect inner, Engine.Rect outer) =>
+            inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+        var content = run.Popup.BundleShopContentRect!;
+        foreach (var card in content.GetComponentsInChildren<Game.IAPSystem.IAPCollectionDisplay>(true))
+        foreach (var icon in card.Content!.GetComponentsInChildren<Game.IAPSystem.RewardDisplay>(true))
+            Assert.True(Inside(On(icon), On(card)), $"a reward icon of {card.Item!.IAPProductType} runs off its card");
+        foreach (var group in content.GetComponentsInChildren<Game.IAPSystem.IAPRewardGroupDisplay>(true))
+        foreach (var tile in group.Content!.GetComponentsInChildren<Game.IAPSystem.IAPRewardDisplay>(true))
+            Assert.True(Inside(On(tile), On(group)), $"the {tile.Item!.IAPProductType} tile runs off its group");
+    }
+
+    [Fact]
+    public void The_coin_packs_snap_leaves_the_scroll_alone_when_the_section_has_too_few_children()
+    {
+        // One pack on sale: the section has no second-last child to aim at.
+        using var run = new ShopRun(inAppItems: [InAppShopItems.Find(IAPProductType.NoAds)!]);
         var content = run.Popup.BundleShopContentRect!;
         Assert.True(content.ChildCount < 2);
         var before = content.AnchoredPosition;

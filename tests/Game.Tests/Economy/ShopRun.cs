@@ -15,7 +15,7 @@ namespace Game.Tests.Economy;
 /// </summary>
 internal sealed class ShopRun : IDisposable
 {
-    public ShopRun(int level = 1, int coins = 0, string? config = null)
+    public ShopRun(int level = 1, int coins = 0, string? config = null, IReadOnlyList<IAPItemData>? inAppItems = null)
     {
         Economy = new EconomyRun();
         Progress.Level = level;
@@ -29,7 +29,7 @@ internal sealed class ShopRun : IDisposable
 
         var host = new SceneObject("PopupController", null, rectTransform: true);
         ScreenParts.AddCanvas(host, PopupScreenBuilder.SortingOrder);
-        Popup = ShopPopupScreen.Build(host.Transform);
+        Popup = inAppItems is null ? ShopPopupScreen.Build(host.Transform) : ShopPopupScreen.Build(host.Transform, inAppItems);
         Manager = ShopManager.Instance!;
         Manager.Initialize(config is null ? ShopItemConfig.LoadConfig() : ShopItemConfig.Parse(config, "the test's list"));
         Economy.Run.Step(2);

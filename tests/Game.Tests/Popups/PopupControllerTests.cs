@@ -2,6 +2,7 @@ using Engine;
 using Game.Assets.Popups;
 using Game.PopupSystem;
 using Game.Signals.Helpers;
+using Game.UI;
 
 namespace Game.Tests.Popups;
 
@@ -41,6 +42,42 @@ public class PopupControllerTests
         PopupSignalHelper.ShowPopup(PopupType.Energy, shouldQueue);
         Assert.True(rt.IsOpen(PopupType.Energy));
         Assert.True(PopupController.IsPopupShowing);
+    }
+
+    [Fact]
+    public void APopupOpenedOverAnotherIsDrawnAboveItThoughBuiltBeforeIt()
+    {
+        using var rt = new PopupRuntime();
+        PopupSignalHelper.ShowPopup(PopupType.Rank);
+        rt.StepSeconds(Settle);
+        PopupSignalHelper.ShowPopup(PopupType.NameChange, shouldQueue: false);
+        rt.StepSeconds(Settle);
+
+        Assert.True(rt.IsOpen(PopupType.Rank) && rt.IsOpen(PopupType.NameChange));
+        Assert.True(rt.Popup(PopupType.NameChange).Transform.GetSiblingIndex() > rt.Popup(PopupType.Rank).Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void TheLeagueAndTheShopBothOpenWithTheirTabsOnceTheSceneInjectsThePopups()
+    {
+        using var rt = new PopupRuntime();
+        Engine.DI.ProjectContext.Instance.Container.InjectGameObject(rt.Controller.SceneObject);
+        rt.Step(2);
+
+        PopupSignalHelper.ShowPopup(PopupType.Rank);
+        rt.StepSeconds(Settle);
+        var rank = Assert.IsType<League.RankPopup>(rt.Popup(PopupType.Rank));
+        Assert.True(rank.IsPopupVisible);
+        var tabs = rank.GetComponentsInChildren<Category>(true).Where(c => c.CategoryType is CategoryType.Leaderboard or CategoryType.Division).ToList();
+        Assert.Equal(2, tabs.Count);
+        tabs.Single(t => t.CategoryType == CategoryType.Division).SelectionTapped();
+        Assert.Equal([false, true], tabs.OrderBy(t => t.CategoryType).Select(t => t.ButtonRect!.LocalScale.X > 1f));
+
+        PopupSignalHelper.HidePopup(PopupType.Rank);
+        rt.StepSeconds(Settle);
+        PopupSignalHelper.ShowPopup(PopupType.Shop);
+        rt.StepSeconds(Settle);
+        Assert.True(rt.IsOpen(PopupType.Shop));
     }
 
     [Fact]

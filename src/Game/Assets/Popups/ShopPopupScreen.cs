@@ -10,8 +10,8 @@ using static Game.Assets.Screens.ScreenParts;
 namespace Game.Assets.Popups;
 
 /// <summary>
-/// The shop popup: a tall card with the coin count and a close button at its top, the shop's six tabs, a grid of
-/// item tiles on each theme tab, and the free-coins button at its foot. The card scales down to fit whatever
+/// The shop popup: a tall card with the coin count and a close button at its top, the shop's six tabs, the in-app
+/// packs on the first and a grid of item tiles on each theme tab, and the free-coins button at its foot. The card scales down to fit whatever
 /// room the safe area leaves above the banner.
 /// </summary>
 public static class ShopPopupScreen
@@ -21,13 +21,10 @@ public static class ShopPopupScreen
     private const float CellGap = 30f;
     private const float FootHeight = 210f;
 
-    /// <summary>
-    /// Builds the in-app section into the shop's first tab, given that tab's content parent; returns the content whose
-    /// children are its packs (the coin packs second-last). Without it the tab shows a plain placeholder page.
-    /// </summary>
-    public static Func<RectTransform, RectTransform>? BuildInAppTab { get; set; }
+    public static ShopPopup Build(Transform parent) => Build(parent, InAppShopItems.All);
 
-    public static ShopPopup Build(Transform parent)
+    /// <summary>The shop with <paramref name="inAppItems"/> on sale in its in-app tab.</summary>
+    public static ShopPopup Build(Transform parent, IReadOnlyList<IAPItemData> inAppItems)
     {
         var so = new SceneObject("ShopPopup", null, rectTransform: true);
         so.Transform.SetParent(parent, false);
@@ -58,13 +55,15 @@ public static class ShopPopupScreen
         foreach (var tab in menu.Categories)
         {
             if (tab.ContentParent is not { } content) continue;
-            var scroll = AddScroll(content);
             if (tab.CategoryType == CategoryType.IAP)
             {
-                bundleScroll = scroll;
-                bundleContent = BuildInAppTab is { } build ? build(content) : InAppPlaceholder(content);
+                // The in-app section scrolls on its own over the whole page, which the tab shows and hides.
+                bundleContent = InAppShopSectionScreen.Build((RectTransform)content.Parent!, inAppItems);
+                bundleScroll = bundleContent.Parent!.SceneObject.GetComponent<ScrollRect>();
+                continue;
             }
-            else AddGrid(content);
+            AddScroll(content);
+            AddGrid(content);
         }
 
         var (free, freeFace, freeCaption) = FreeCoinsButton(cardRect);
@@ -181,23 +180,6 @@ public static class ShopPopupScreen
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.Padding = new RectOffset(0, 0, 6, 24);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-    }
-
-    private static RectTransform InAppPlaceholder(RectTransform content)
-    {
-        var list = Node("InAppContent", content);
-        list.AnchorMin = new Vector2(0, 1);
-        list.AnchorMax = Vector2.One;
-        list.Pivot = new Vector2(0.5f, 1);
-        list.SizeDelta = new Vector2(0, 420);
-        list.AnchoredPosition = Vector2.Zero;
-        var panel = Panel("Placeholder", list, Paper, corners: 0.8f);
-        Stretch(panel.RectTransform, 8);
-        var cart = Icon("Cart", panel.RectTransform, UIIcon.Cart, Sky, 150);
-        Centre(cart.RectTransform, new Vector2(0, 60), new Vector2(150, 150));
-        var text = Text("Text", panel.RectTransform, "More packs soon", 48, Muted);
-        Centre(text.RectTransform, new Vector2(0, -100), new Vector2(700, 80));
-        return list;
     }
 
     private static (FreeCurrencyButton Button, Image Face, Label Caption) FreeCoinsButton(RectTransform card)

@@ -3,13 +3,15 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Displays;
+using Game.EnergySystem;
 using static Game.Assets.Screens.ScreenParts;
 
 namespace Game.Assets.Screens;
 
 /// <summary>
 /// The boosters across the foot of the level screen: Extra Moves, Skip and Retry tiles, each with its price tag
-/// (coins, "FREE" or an ad) or its lock, and the rewarded-ticket counter beside them.
+/// (coins, "FREE" or an ad) or its lock, the rewarded-ticket counter on their left and the energy counter on their
+/// right.
 /// </summary>
 internal static class BoosterBar
 {
@@ -28,7 +30,7 @@ internal static class BoosterBar
     private const float TicketWidth = 150f;
 
     /// <summary>The bar and its buttons.</summary>
-    public sealed record Parts(RectTransform Bar, IReadOnlyList<UnlockableBoosterButton> Buttons, RewardedTicketDisplay Tickets);
+    public sealed record Parts(RectTransform Bar, IReadOnlyList<UnlockableBoosterButton> Buttons, RewardedTicketDisplay Tickets, EnergyDisplay Energy);
 
     public static Parts Build(RectTransform canvas)
     {
@@ -55,7 +57,8 @@ internal static class BoosterBar
         }
 
         var tickets = Tickets(bar);
-        return new Parts(bar, buttons, tickets);
+        var energy = Energy(bar);
+        return new Parts(bar, buttons, tickets, energy);
     }
 
     private static UnlockableBoosterButton Tile(RectTransform bar, float x, BoosterType type, string caption, Color face, Color deep)
@@ -146,6 +149,43 @@ internal static class BoosterBar
                 break;
             }
         }
+    }
+
+    /// <summary>The energy count on a navy pill over its countdown, with a "+" badge that opens the energy popup.</summary>
+    private static EnergyDisplay Energy(RectTransform bar)
+    {
+        var holder = Node("EnergyDisplay", bar);
+        Place(holder, new Vector2(1, 0), new Vector2(-20, 40), new Vector2(TicketWidth, 190));
+
+        var pill = Panel("Count", holder, Navy, corners: 1.8f);
+        Place(pill.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(TicketWidth, 76));
+        Drop(pill, 5f, 0.22f);
+        var bolt = Icon("Bolt", pill.RectTransform, UIIcon.Energy, Coin, 56);
+        Place(bolt.RectTransform, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(56, 56));
+        var count = Text("CountText", pill.RectTransform, "0", 40, Paper);
+        Stretch(count.RectTransform);
+        count.RectTransform.OffsetMin = new Vector2(62, 0);
+        count.RectTransform.OffsetMax = new Vector2(-36, 0);
+        FitLine(count, 20, 40);
+
+        var clock = Panel("Countdown", holder, Paper, corners: 1.8f);
+        Place(clock.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(TicketWidth - 10, 60));
+        Drop(clock, 4f, 0.18f);
+        var time = Text("TimeText", clock.RectTransform, EnergyPopup.FullText, 34, Ink);
+        Stretch(time.RectTransform, 6);
+        FitLine(time, 18, 34);
+
+        // The "+" rides on the pill's top right corner, inside the bar's margin: two white bars on a green disc.
+        var plus = RoundButton("PurchaseButton", pill.RectTransform, UIIcon.Energy, Go, GoDeep, Vector2.One, new Vector2(12, 24), 58);
+        var glyph = plus.GetComponentsInChildren<Image>(true).First(i => i.Name == "Icon");
+        glyph.SceneObject.SetActive(false);
+        foreach (var (name, size) in new[] { ("Across", new Vector2(30, 9)), ("Down", new Vector2(9, 30)) })
+            Centre(Image(name, glyph.Transform.Parent!, Paper).RectTransform, Vector2.Zero, size);
+        plus.SceneObject.SetActive(false);
+
+        var display = holder.SceneObject.AddComponent<EnergyDisplay>();
+        display.SetSceneReferences(plus, time, count);
+        return display;
     }
 
     private static RewardedTicketDisplay Tickets(RectTransform bar)

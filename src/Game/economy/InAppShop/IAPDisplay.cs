@@ -27,6 +27,7 @@ public class IAPDisplay : Behaviour
     private Engine.DI.SignalBus? _hideBus;
     private bool _clickWired;
     private Routine? _priceCheck;
+    private bool _shown;
 
     public IIAPCollection? Collection { get; private set; }
 
@@ -58,8 +59,27 @@ public class IAPDisplay : Behaviour
             _clickWired = true;
             button.OnClickEvent.SubscribeOnce += PurchaseClicked;
         }
-        // On the shared runner: a display is often built under a popup that is not up yet.
-        if (_priceCheck is null && Collection is not null) _priceCheck = MavoCoroutine.Instance.Coroutine(CheckPrice(Collection.IapId));
+        if (_shown) OnShown();
+    }
+
+    // The shop is built with its popup host, before the progress may be loaded and before the store may be up, so the
+    // display asks both only once it first shows.
+    protected override void Start()
+    {
+        _shown = true;
+        OnShown();
+    }
+
+    private void OnShown()
+    {
+        if (Collection is not { } pack) return;
+        if (UserDataManager.HasProgress && pack.CheckHideCondition())
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        // On the shared runner: the display may be hidden again before the store answers.
+        _priceCheck ??= MavoCoroutine.Instance.Coroutine(CheckPrice(pack.IapId));
     }
 
     private void OnHide(IAPItemHideSignal signal)

@@ -14,6 +14,7 @@ public class IAPRewardGroupDisplay : IAPDisplay
     private float _headerHeight;
     private float _rowHeight;
     private int _columns = 1;
+    private float? _authoredTileWidth;
 
     /// <summary>Creates one product's display under the content.</summary>
     public Func<Transform, IAPRewardDisplay>? RewardTemplate { get; set; }
@@ -58,5 +59,15 @@ public class IAPRewardGroupDisplay : IAPDisplay
             text.Append(name[i]);
         }
         return text.ToString();
+    }
+
+    // In a page narrower than the one the tiles were drawn for, the columns narrow to the group's width.
+    protected override void LateUpdate()
+    {
+        if (content is not { } items || !items || items.SceneObject.GetComponent<GridLayoutGroup>() is not { } grid) return;
+        _authoredTileWidth ??= grid.CellSize.X;
+        var fit = (items.Rect.Width - grid.Spacing.X * (_columns - 1)) / _columns;
+        var width = Math.Clamp(fit, 1f, _authoredTileWidth.Value);
+        if (Math.Abs(width - grid.CellSize.X) > 0.5f) grid.CellSize = new System.Numerics.Vector2(width, grid.CellSize.Y);
     }
 }

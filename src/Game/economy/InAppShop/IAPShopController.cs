@@ -20,7 +20,8 @@ public static class IAPShopController
             _purchaseBus = bus;
             bus.Subscribe<IAPPurchaseSignal>(CollectionHandler.CheckHideConditions);
         }
-        CollectionHandler.CheckHideConditions();
+        // Without a loaded progress each display checks its own pack when it first shows.
+        if (UserDataManager.HasProgress) CollectionHandler.CheckHideConditions();
     }
 
     /// <summary>Creates the displays of <paramref name="items"/> under <paramref name="parent"/>, in display order.</summary>

@@ -118,6 +118,8 @@ public class PopupController : MavoCanvas
         }
 
         _currentPopup = popup;
+        // A popup opened over another (the name change over the leaderboard) is drawn, and takes taps, above it.
+        popup.Transform.SetAsLastSibling();
         popup.Present(request);
         popup.OnDismissStarted.InvokeOnce += OnPopupDismissStarted;
         if (!_openPopups.Contains(popup)) _openPopups.Add(popup);

@@ -143,7 +143,8 @@ public class LevelView : ViewBase
         if (UserDataManager.HasProgress)
         {
             MetaBadgeCheck(UserDataManager.Progress.CoinAmount);
-            UserDataHandler.DailyRewardControl();
+            // The popup host is injected after the screens; asked now, the day's popup would reach no one.
+            MavoCoroutineSystem.MavoCoroutine.Instance.WaitForFrame(UserDataHandler.DailyRewardControl);
         }
         BoosterExtremePauseTimerEvent.SubscribeOnce += BoosterPause;
         BoosterExtremeResumeTimerEvent.SubscribeOnce += BoosterResume;
