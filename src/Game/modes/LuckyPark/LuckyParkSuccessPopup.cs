@@ -26,7 +26,6 @@ public class LuckyParkSuccessPopup : PopupBase
     [SerializeField] private List<SceneObject> _failObjects = [];
     [SerializeField] private List<SceneObject> _succeedObjects = [];
 
-    private bool _wired;
     private bool _answered;
     private bool _succeeded;
     private int _earning;
@@ -65,10 +64,9 @@ public class LuckyParkSuccessPopup : PopupBase
         Wire();
     }
 
+    // Each listener is held once however often this runs: at Awake and again when the buttons are assigned.
     private void Wire()
     {
-        if (_wired) return;
-        _wired = true;
         if (_noThanksButton is { } no) no.OnClickEvent.SubscribeOnce += Leave;
         if (_tryAgainButton is { } again) again.OnClickEvent.SubscribeOnce += TryAgain;
         if (_failTryAgain is { } failAgain) failAgain.OnClickEvent.SubscribeOnce += TryAgain;
