@@ -19,7 +19,7 @@ namespace Game.Assets.Modes;
 public static class LuckyParkYard
 {
     /// <summary>Where the car's pivot stands: near the foot of the lucky-park camera's view.</summary>
-    public static readonly Vector3 PivotPosition = new(0f, 0f, -5.5f);
+    public static readonly Vector3 PivotPosition = new(0f, 0f, -5.2f);
 
     /// <summary>The car's centre ahead of the pivot.</summary>
     public const float CarOffset = 1.3f;
@@ -33,9 +33,9 @@ public static class LuckyParkYard
     /// <summary>The spots, in the order they are checked: reward, distance from the pivot, bearing (degrees), width and length.</summary>
     public static readonly (int Reward, float Distance, float Bearing, float Width, float Length)[] SpotLayout =
     [
-        (50, 4.6f, -12f, 1.3f, 2.7f),
+        (50, 4.5f, -3f, 1.3f, 2.7f),
         (75, 6.4f, 20f, 1.3f, 2.65f),
-        (100, 7f, -22f, 1.25f, 2.6f),
+        (100, 7.2f, -24f, 1.25f, 2.6f),
         (150, 8.8f, 6f, 1.2f, 2.55f),
         (200, 10.2f, -14f, 1.2f, 2.5f),
         (300, 11.8f, 16f, 1.15f, 2.45f),
@@ -138,10 +138,13 @@ public static class LuckyParkYard
         var pathObject = new SceneObject("AimLine");
         pathObject.Transform.SetParent(root.Transform, false);
         var line = pathObject.AddComponent<LineRenderer>();
+        // Lying flat on the yard: the ribbon faces along the transform's backward axis, which points up here.
+        pathObject.Transform.Rotation = EngineMath.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        line.Alignment = LineAlignment.TransformZ;
         line.UseWorldSpace = true;
         line.PositionCount = 2;
-        line.StartWidth = 0.28f;
-        line.EndWidth = 0.12f;
+        line.StartWidth = 0.3f;
+        line.EndWidth = 0.16f;
         line.StartColor = Color.White;
         line.EndColor = Color.FromHex("#FFE066");
         line.SharedMaterial = new Material("AimLine", Color.White, ShaderKind.Unlit);

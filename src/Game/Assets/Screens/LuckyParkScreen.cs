@@ -21,7 +21,7 @@ public static class LuckyParkScreen
         var rect = (RectTransform)root.Transform;
 
         var bar = Node("TopBar", rect);
-        Place(bar, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(TopBarWidth, 220));
+        Place(bar, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(TopBarWidth, 250));
         bar.SceneObject.AddComponent<WidthScaler>().MinWidth = TopBarWidth;
         var close = RoundButton("CloseButton", bar, UIIcon.Cross, Alarm, AlarmDeep, new Vector2(0, 1), new Vector2(36, -40), 120);
         var title = Panel("Title", bar, Paper, corners: 1.4f);
@@ -35,12 +35,12 @@ public static class LuckyParkScreen
 
         // The stop button sits in a foot bar that scales down on narrow screens.
         var foot = Node("FootBar", rect);
-        Place(foot, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(TopBarWidth, 260));
+        Place(foot, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(TopBarWidth, 210));
         foot.SceneObject.AddComponent<WidthScaler>().MinWidth = TopBarWidth;
-        var (stop, _, caption) = Button("StopButton", foot, "STOP!", Alarm, AlarmDeep, new Vector2(0, 0), new Vector2(440, 170), 76);
+        var (stop, _, caption) = Button("StopButton", foot, "STOP!", Alarm, AlarmDeep, new Vector2(0, 0), new Vector2(440, 160), 76);
         FitLine(caption, 36, 76);
-        var hint = Text("Hint", foot, "Tap to aim, tap again to park!", 40, Paper);
-        Place(hint.RectTransform, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(900, 60));
+        var hint = Text("Hint", bar, "Tap to aim, tap again to park!", 40, Paper);
+        Place(hint.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 60));
         FitLine(hint, 20, 40);
         hint.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -3);
 

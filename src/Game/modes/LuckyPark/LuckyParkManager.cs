@@ -65,20 +65,25 @@ public class LuckyParkManager : Behaviour
         _ground = parts.Ground;
     }
 
-    protected override void Awake()
+    protected override void Awake() => Publish();
+
+    // The first lucky park of a run is the one; a second destroys itself. Injection may come before Awake
+    // (a scene built while it loads), so both claim the place.
+    private bool Publish()
     {
         if (Instance is { } other && other && !ReferenceEquals(other, this))
         {
             Destroy(SceneObject);
-            return;
+            return false;
         }
         Instance = this;
+        return true;
     }
 
     [Inject]
     public void OnInject()
     {
-        if (_isSubscribed || !ReferenceEquals(Instance, this)) return;
+        if (_isSubscribed || !Publish()) return;
         _isSubscribed = true;
         GameStateManager.OnStateChanged.SubscribeOnce += OnStateChange;
         if (_luckyCar is { } car) car.Arrived = CheckSpots;

@@ -21,6 +21,11 @@ public class LuckyPath : Behaviour
     /// <summary>The least time between two ticks while aiming.</summary>
     public const float AimTickInterval = 0.2f;
 
+    /// <summary>The line is drawn this far above the ground, clear of the yard's paint.</summary>
+    public const float LineLift = 0.06f;
+
+    private static readonly Vector3 Lift = new(0f, LineLift, 0f);
+
     [SerializeField] private LineRenderer? _lineRenderer;
     [SerializeField] private Transform? _carTransform;
     [SerializeField] private Transform? _carPivotTransform;
@@ -62,8 +67,8 @@ public class LuckyPath : Behaviour
         _length = _pathStartingLength;
         if (_lineRenderer is not { } line || !line) return;
         line.PositionCount = 2;
-        if (_carPivotTransform is { } pivot && pivot) line.SetPosition(0, pivot.Position);
-        line.SetPosition(1, AimEnd);
+        if (_carPivotTransform is { } pivot && pivot) line.SetPosition(0, pivot.Position + Lift);
+        line.SetPosition(1, AimEnd + Lift);
     }
 
     /// <summary>Keeps the aim end ahead of the swinging car, ticking as it goes.</summary>
@@ -98,12 +103,12 @@ public class LuckyPath : Behaviour
     /// <summary>The line's car end follows the driving car.</summary>
     public void FollowCar()
     {
-        if (_lineRenderer is { } line && line && _carTransform is { } car && car) line.SetPosition(0, car.Position);
+        if (_lineRenderer is { } line && line && _carTransform is { } car && car) line.SetPosition(0, car.Position + Lift);
     }
 
     private void SetAimEnd()
     {
-        if (_lineRenderer is { } line && line) line.SetPosition(1, AimEnd);
+        if (_lineRenderer is { } line && line) line.SetPosition(1, AimEnd + Lift);
     }
 
     private void Tick(float interval)
