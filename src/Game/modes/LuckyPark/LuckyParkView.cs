@@ -15,6 +15,7 @@ public class LuckyParkView : ViewBase
     [SerializeField] private LuckyCar? _luckyCar;
 
     private bool _isSubscribed;
+    private int _taps;
 
     public override GameState GameState => GameState.LuckyView;
 
@@ -48,20 +49,22 @@ public class LuckyParkView : ViewBase
         if (_stopButton is not { } stop || !stop) return;
         stop.OnClickEvent.Clear();
         stop.SceneObject.SetActive(true);
-        stop.OnClickEvent.InvokeOnce += FirstTap;
+        _taps = 0;
+        stop.OnClickEvent.SubscribeOnce += StopTapped;
     }
 
-    private void FirstTap()
+    // One listener for both taps: a one-shot listener added while the button's click is being raised would be
+    // dropped with that raise's one-shot list, and the second tap would never be heard.
+    private void StopTapped()
     {
-        if (_stopButton is not { } stop || !stop) return;
-        stop.OnClickEvent.Clear();
-        Car?.StopSwing();
-        Car?.StartAim();
-        stop.OnClickEvent.InvokeOnce += SecondTap;
-    }
-
-    private void SecondTap()
-    {
+        _taps++;
+        if (_taps == 1)
+        {
+            Car?.StopSwing();
+            Car?.StartAim();
+            return;
+        }
+        if (_taps != 2) return;
         Car?.Drive();
         if (_stopButton is not { } stop || !stop) return;
         stop.OnClickEvent.Clear();
