@@ -4,8 +4,9 @@ using Game.Signals.Helpers;
 namespace ShotRunner;
 
 /// <summary>
-/// A mode's result popup over the level screen. SLOTWISE_RESULT picks it: "storey" (the clock ran out after three
-/// floors), "storey-crash" (a crashed storey), "lucky" (a parked car) or "lucky-miss".
+/// A mode's popup over the level screen. SLOTWISE_RESULT picks it: "storey" (the clock ran out after three
+/// floors), "storey-crash" (a crashed storey), "lucky" (a parked car), "lucky-miss", or the entries: "storey-entry"
+/// (the multi-storey popup) and "lucky-offer" (the lucky-park offer with its valet).
 /// </summary>
 public sealed class ModeResultPopupDemoScene : PopupDemoScene
 {
@@ -27,6 +28,12 @@ public sealed class ModeResultPopupDemoScene : PopupDemoScene
                 MultiStoreyManager.PlayedBuildingStorey = 3;
                 MultiStoreyManager.IsFail = Result == "storey-crash";
                 PopupSignalHelper.ShowPopup(PopupType.MultiStoreySuccess, 0.5f);
+                break;
+            case "storey-entry":
+                PopupSignalHelper.ShowPopup(PopupType.MultiStorey, 0.5f);
+                break;
+            case "lucky-offer":
+                PopupSignalHelper.ShowPopup(PopupType.LuckyParkOffer, 0.5f);
                 break;
             case "lucky-miss":
                 PopupSignalHelper.ShowPopup(PopupType.LuckyParkSuccess, 0.5f);

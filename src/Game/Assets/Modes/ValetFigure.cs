@@ -16,6 +16,7 @@ public static class ValetFigure
     private static readonly Color Trousers = Color.FromHex("#26305C");
     private static readonly Color Cap = Color.FromHex("#C93A40");
     private static readonly Color Shoe = Color.FromHex("#1A2145");
+    private static readonly Color Eye = Color.FromHex("#23264A");
 
     /// <summary>The valet's bones and his two animations; a new asset each call.</summary>
     public static SkeletonData Create()
@@ -23,13 +24,16 @@ public static class ValetFigure
         var data = new SkeletonData("Valet");
         data.AddBone("root", null, new Vector2(0f, -150f));
         data.AddBone("hips", "root", Vector2.Zero, 90f, 0f);
-        data.AddBone("legL", "hips", new Vector2(0f, -22f), -97f, 120f, 34f, Trousers);
-        data.AddBone("footL", "legL", new Vector2(120f, 0f), 97f, 18f, 26f, Shoe);
-        data.AddBone("legR", "hips", new Vector2(0f, 22f), -83f, 120f, 34f, Trousers);
-        data.AddBone("footR", "legR", new Vector2(120f, 0f), -97f, 18f, 26f, Shoe);
+        data.AddBone("legL", "hips", new Vector2(0f, 22f), 184f, 120f, 34f, Trousers);
+        data.AddBone("footL", "legL", new Vector2(120f, 0f), -90f, 18f, 26f, Shoe);
+        data.AddBone("legR", "hips", new Vector2(0f, -22f), 176f, 120f, 34f, Trousers);
+        data.AddBone("footR", "legR", new Vector2(120f, 0f), 90f, 18f, 26f, Shoe);
         data.AddBone("torso", "hips", Vector2.Zero, 0f, 120f, 84f, Vest);
         data.AddBone("collar", "torso", new Vector2(112f, 0f), 0f, 6f, 40f, Shirt);
         data.AddBone("head", "torso", new Vector2(150f, 0f), 0f, 14f, 88f, Skin);
+        data.AddBone("eyeL", "head", new Vector2(2f, 16f), 0f, 2f, 11f, Eye);
+        data.AddBone("eyeR", "head", new Vector2(2f, -16f), 0f, 2f, 11f, Eye);
+        data.AddBone("smile", "head", new Vector2(-22f, -10f), -90f, 20f, 7f, Eye);
         data.AddBone("cap", "head", new Vector2(34f, 0f), 0f, 10f, 74f, Cap);
         data.AddBone("brim", "head", new Vector2(26f, -30f), -90f, 34f, 14f, Cap);
         data.AddBone("armL", "torso", new Vector2(104f, 44f), 160f, 78f, 26f, Shirt);

@@ -17,7 +17,7 @@ public static class LuckyParkSuccessPopupScreen
 
     public static LuckyParkSuccessPopup Build(Transform parent)
     {
-        var (so, card) = PopupFrame.Build(PopupType.LuckyParkSuccess + "Popup", parent, CardSize, -130, 360);
+        var (so, card) = PopupFrame.Build(PopupType.LuckyParkSuccess + "Popup", parent, CardSize, -130, 260);
         var cardRect = card.RectTransform;
         var won = Ribbon("SuccessRibbon", cardRect, "Parked!", Go, GoDeep, 680, 80);
         var missed = Ribbon("FailRibbon", cardRect, "Missed!", Alarm, AlarmDeep, 680, 80);
@@ -39,9 +39,11 @@ public static class LuckyParkSuccessPopupScreen
         Place(tryCaption.RectTransform, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(290, 110));
         FitLine(tryCaption, 24, 52);
         AdBadge(tryFace.RectTransform, new Vector2(145, 0), 70);
-        var claim = MultiStoreyPopupScreen.TextButton(succeed, "PlainClaimButton", "Claim", new Vector2(-120, -470));
-        var claimText = Text("ClaimRewardText", claim.Transform, "0", 40, Muted);
-        Place(claimText.RectTransform, new Vector2(1, 0.5f), new Vector2(200, 0), new Vector2(200, 60));
+        // "Claim" with the plain amount beside it.
+        var claim = MultiStoreyPopupScreen.TextButton(succeed, "PlainClaimButton", "Claim", new Vector2(-50, -470));
+        ((RectTransform)claim.Transform).SizeDelta = new Vector2(200, 100);
+        var claimText = Text("ClaimRewardText", claim.Transform, "0", 44, Muted);
+        Place(claimText.RectTransform, new Vector2(1, 0.5f), new Vector2(210, 0), new Vector2(200, 60));
         claimText.Alignment = TextAnchor.MiddleLeft;
 
         // Missed: a frown and another go.

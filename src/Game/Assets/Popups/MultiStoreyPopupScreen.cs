@@ -18,15 +18,15 @@ public static class MultiStoreyPopupScreen
         Ribbon("Ribbon", cardRect, "Multi-Storey", Violet, Color.FromHex("#6A43C2"), 680, 80);
 
         var building = Node("Building", cardRect);
-        Centre(building, new Vector2(0, 230), new Vector2(420, 320));
+        Centre(building, new Vector2(0, 200), new Vector2(420, 320));
         for (var i = 0; i < 4; i++)
         {
             var slab = Panel("Floor" + i, building, i % 2 == 0 ? Sky : SkyDeep, corners: 1.6f);
-            Centre(slab.RectTransform, new Vector2(0, -120 + i * 78), new Vector2(380 - i * 30, 64));
+            Centre(slab.RectTransform, new Vector2(0, -110 + i * 70), new Vector2(380 - i * 30, 58));
             Drop(slab, 5f, 0.2f);
         }
         var car = Icon("Car", building, UIIcon.Car, Coin, 90);
-        Centre(car.RectTransform, new Vector2(0, 150), new Vector2(90, 90));
+        Centre(car.RectTransform, new Vector2(0, 130), new Vector2(80, 80));
 
         var note = Text("Note", cardRect, "Park a storey, build a floor!", 44, Muted, bold: false);
         Centre(note.RectTransform, new Vector2(0, 20), new Vector2(CardSize.X - 100, 60));

@@ -56,7 +56,7 @@ public static class MultiStoreySuccesPopupScreen
         var wheel = RewardWheelParts.Build(wheelGroup, new Vector2(0, -20), earning, multiplier);
 
         // After a crash: keep playing by ad.
-        var (keep, keepFace, keepCaption) = Button("KeepPlayingButton", cardRect, "Keep playing", Sky, ButtonLip, new Vector2(0, -60), new Vector2(600, 170), 60);
+        var (keep, keepFace, keepCaption) = Button("KeepPlayingButton", cardRect, "Keep playing", Sky, ButtonLip, new Vector2(0, -150), new Vector2(600, 170), 60);
         Place(keepCaption.RectTransform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(380, 140));
         FitLine(keepCaption, 28, 60);
         AdBadge(keepFace.RectTransform, new Vector2(190, 0), 80);

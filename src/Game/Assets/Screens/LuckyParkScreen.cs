@@ -6,8 +6,8 @@ using static Game.Assets.Screens.ScreenParts;
 namespace Game.Assets.Screens;
 
 /// <summary>
-/// The lucky-park screen: the title and the close button along the top, and the big stop button at the foot,
-/// clear of the car, that fixes the heading on the first tap and sends the car on the second.
+/// The lucky-park screen: the title and the close button along the top, and the big stop button
+/// in the lower right corner clear of the car, that fixes the heading on the first tap and sends the car on the second.
 /// </summary>
 public static class LuckyParkScreen
 {
@@ -33,10 +33,9 @@ public static class LuckyParkScreen
         Place(titleText.RectTransform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(350, 100));
         FitLine(titleText, 28, 60);
 
-        // The stop button sits in a foot bar that scales down on narrow screens.
+        // The stop button sits in the lower right corner, clear of the car at the foot of the middle.
         var foot = Node("FootBar", rect);
-        Place(foot, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(TopBarWidth, 210));
-        foot.SceneObject.AddComponent<WidthScaler>().MinWidth = TopBarWidth;
+        Place(foot, new Vector2(1, 0), new Vector2(-30, 40), new Vector2(460, 180));
         var (stop, _, caption) = Button("StopButton", foot, "STOP!", Alarm, AlarmDeep, new Vector2(0, 0), new Vector2(440, 160), 76);
         FitLine(caption, 36, 76);
         var hint = Text("Hint", bar, "Tap to aim, tap again to park!", 40, Paper);

@@ -111,9 +111,13 @@ public class LuckyParkManager : Behaviour
         _resultRoutine = null;
         var lucky = state == GameState.LuckyView;
         _luckyParkSetup?.SetActive(lucky);
-        _ground?.SetActive(!lucky);
-        if (lucky) ModeScenery.HideSurroundings();
-        else if (GameStateManager.PreviousState == GameState.LuckyView) ModeScenery.ShowSurroundings();
+        // The ground is given back only on leaving: the multi-storey building hides it too, in its own state.
+        if (lucky || GameStateManager.PreviousState == GameState.LuckyView)
+        {
+            _ground?.SetActive(!lucky);
+            if (lucky) ModeScenery.HideSurroundings();
+            else ModeScenery.ShowSurroundings();
+        }
         if (!lucky) return;
         _isSucceed = false;
         _earningAmount = 0;
