@@ -43,6 +43,13 @@ public class SpecialModesWholeGameTests : IDisposable
         // The climbing camera settles over the new storey before the first tap.
         game.Step(90);
         var storey = MultiStoreyManager.StoreyLevel;
+        // The climbing camera frames the storey's whole board.
+        var camera = Engine.Rendering.Camera.Main!;
+        foreach (var car in game.Board!.Cars)
+        {
+            var p = camera.WorldToViewportPoint(car.Transform.Position);
+            Assert.True(p.X is > 0.05f and < 0.95f && p.Y is > 0.05f and < 0.95f, $"storey {storey}: a car at {car.Transform.Position} shows at {p}");
+        }
         // A storey may bring a mechanic the player has not met: its tutorial comes first.
         if (Showing(PopupType.MechanicTutorialPopup) is not null) TapIn(game, PopupType.MechanicTutorialPopup, "OkButton");
         Assert.True(game.StepUntil(() => PopupController.CurrentPopup is null && !GameSession.InputBlocked, 600), "nothing covers the storey");
