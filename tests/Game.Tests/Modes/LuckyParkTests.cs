@@ -142,4 +142,39 @@ public class LuckyParkTests
         Assert.Equal(spot.Reward, ModesRuntime.Progress.CoinAmount);
         Assert.Equal(GameState.Level, GameStateManager.CurrentState);
     }
+
+    [Fact]
+    public void Without_a_camera_the_edge_markers_are_hidden_rather_than_put_at_the_origin()
+    {
+        var (run, park) = Entered(popups: false);
+        using var _ = run;
+        Assert.Null(Engine.Rendering.Camera.Main);
+
+        park.PlaceCorners();
+
+        Assert.False(park.LeftCorner!.SceneObject.ActiveSelf);
+        Assert.False(park.RightCorner!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_edge_markers_stand_where_the_middle_of_the_screens_sides_meets_the_ground()
+    {
+        var (run, park) = Entered(popups: false);
+        using var _ = run;
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = LevelManager.LuckyParkCameraFov;
+        cameraObject.Transform.SetPositionAndRotation(new Vector3(0f, 5f, 0f), EngineMath.Euler(70f, 0f, 0f));
+        run.Frames(2);
+
+        park.PlaceCorners();
+
+        var halfWidth = LevelManager.LuckyParkCameraFov * camera.Aspect;
+        var ahead = 5f / MathF.Tan(70f * EngineMath.Deg2Rad);
+        Assert.True(park.LeftCorner!.SceneObject.ActiveSelf && park.RightCorner!.SceneObject.ActiveSelf);
+        Assert.Equal(-halfWidth, park.LeftCorner.Position.X, 1);
+        Assert.Equal(halfWidth, park.RightCorner.Position.X, 1);
+        Assert.Equal(ahead, park.RightCorner.Position.Z, 1);
+    }
 }
