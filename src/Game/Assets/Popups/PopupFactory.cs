@@ -22,6 +22,10 @@ public static class PopupFactory
         [PopupType.PromotionPopup] = PromotionPopupScreen.Build,
         [PopupType.NameChange] = NameChangePopupScreen.Build,
         [PopupType.Rank] = RankPopupScreen.Build,
+        [PopupType.MultiStorey] = MultiStoreyPopupScreen.Build,
+        [PopupType.MultiStoreySuccess] = MultiStoreySuccesPopupScreen.Build,
+        [PopupType.LuckyParkOffer] = LuckyParkOfferPopupScreen.Build,
+        [PopupType.LuckyParkSuccess] = LuckyParkSuccessPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>

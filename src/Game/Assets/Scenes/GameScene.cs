@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Assets.CarAssembly;
 using Game.Assets.Environments;
 using Game.Assets.Installers;
+using Game.Assets.Modes;
 using Game.Assets.Popups;
 using Game.Assets.Screens;
 using Game.Assets.Vehicles;
@@ -56,13 +57,17 @@ public static class GameScene
         var themes = new SceneObject("ThemeManager");
         AddThemeManager(themes);
         ThemeContent.AddParkingLineHandler(themes);
-        ThemeContent.BuildGround().Transform.Position = new Vector3(0f, -0.01f, 0f);
+        var ground = ThemeContent.BuildGround();
+        ground.Transform.Position = new Vector3(0f, -0.01f, 0f);
         SurroundingsModels.BuildFitted(BoardCameraPitch);
         ShowroomPrefab.Build(rig);
         CarPartBoxPrefab.Build();
 
         var levelObject = new SceneObject("LevelManager");
         levelObject.AddComponent<LevelManager>().SetSceneReferences(sun);
+
+        MultiStoreyBuilding.Build(ground.GetComponent<MeshRenderer>(), rig);
+        LuckyParkYard.Build(ground);
 
         var trails = new SceneObject("Trails");
 

@@ -19,6 +19,8 @@ public static class GameScreens
         var claim = ClaimScreen.Build(canvasRoot, Camera.Main);
         TutorialScreen.Build(canvasRoot);
         AssembleScreen.Build(canvasRoot);
+        MultiStoreyScreen.Build(canvasRoot);
+        LuckyParkScreen.Build(canvasRoot);
         return new GameScreenSet(level, fail, success, claim);
     }
 }

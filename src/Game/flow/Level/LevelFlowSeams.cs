@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The level controller's calls into features that are not in the game yet: the tutorial, the win streak, the
-/// car parts, the challenge menu, the cosmetic shop, the calendar, the multi-storey mode and the idle scene. Each
+/// car parts, the challenge menu, the cosmetic shop, the calendar and the idle scene. Each
 /// does nothing (or answers "not open", "no part") until its feature installs itself here.
 /// </summary>
 public static class LevelFlowSeams
@@ -29,12 +29,6 @@ public static class LevelFlowSeams
 
     /// <summary><c>CalendarManager.SetResult</c>: a calendar challenge was won (true) or lost.</summary>
     public static Action<bool> CalendarSetResult = static _ => { };
-
-    /// <summary><c>MultiStoreyManager.IsFail</c>: marks the running building as failed.</summary>
-    public static Action MarkMultiStoreyFailed = static () => { };
-
-    /// <summary>The storeys already played in the running building (<c>MultiStoreyManager</c>).</summary>
-    public static Func<int> StoreysPlayedInBuilding = static () => 0;
 
     /// <summary><c>MetaManager.IsOpenMeta</c>: the idle scene is open over the game.</summary>
     public static Func<bool> IsOpenMeta = static () => false;
@@ -70,8 +64,6 @@ public static class LevelFlowSeams
         InitializeChallengeMenu = static () => { };
         InitializeShop = static () => { };
         CalendarSetResult = static _ => { };
-        MarkMultiStoreyFailed = static () => { };
-        StoreysPlayedInBuilding = static () => 0;
         IsOpenMeta = static () => false;
         MetaLevelFailed = static () => { };
         MetaLevelCompleted = static () => { };

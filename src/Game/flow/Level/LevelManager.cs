@@ -122,7 +122,7 @@ public class LevelManager : Behaviour
 
     /// <summary>The saved storey level plus the storeys already played in the running building.</summary>
     public static int GetMultiStoreyLevel =>
-        (UserDataManager.HasProgress ? UserDataManager.Progress.MultiStoreyProgressData.StoreyLevel : 1) + LevelFlowSeams.StoreysPlayedInBuilding();
+        (UserDataManager.HasProgress ? UserDataManager.Progress.MultiStoreyProgressData.StoreyLevel : 1) + MultiStoreyManager.PlayedBuildingStorey;
 
     /// <summary>Assigns the scene's directional light.</summary>
     public void SetSceneReferences(Light? directionalLight) => _directionalLight = directionalLight;
@@ -420,8 +420,7 @@ public class LevelManager : Behaviour
         switch (GameStateManager.CurrentState)
         {
             case GameState.MultiStorey:
-                LevelFlowSeams.MarkMultiStoreyFailed();
-                PopupSignalHelper.ShowPopup(PopupType.MultiStoreySuccess, shouldQueue: true);
+                MultiStoreyManager.StoreyFailed();
                 return;
             case GameState.CalendarView:
                 LevelFlowSeams.CalendarSetResult(false);
