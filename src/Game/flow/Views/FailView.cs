@@ -337,7 +337,7 @@ public class FailView : ViewBase
             if (origin == GameState.BossView)
             {
                 GameStateManager.ChangeState(GameState.BossView);
-                ViewSeams.BossExtraTime();
+                LevelTimerHandler.ExtraTimerEvent.SafeInvoke();
             }
             else
             {
