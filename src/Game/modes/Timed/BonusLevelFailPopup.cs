@@ -84,7 +84,7 @@ public class BonusLevelFailPopup : PopupBase
     public override void Present(PopupRequest request)
     {
         _answered = false;
-        _void = !TimedLevelAttempt.TryTakeResult(TimedLevelOutcome.Failed);
+        _void = !TimedLevelAttempt.TryTakeResult(TimedLevelOutcome.Failed, GameState.BonusView);
         base.Present(request);
         if (_void) return;
         LevelTimerHandler.TimerDisposeEvent.SafeInvoke();

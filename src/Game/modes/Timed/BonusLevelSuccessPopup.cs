@@ -16,6 +16,8 @@ public class BonusLevelSuccessPopup : TimedResultPopup
 
     public override SfxSoundType PopupShowSoundType => SfxSoundType.successShow2;
 
+    protected override GameState ModeState => GameState.BonusView;
+
     protected override string RewardFormat => "+{0}";
 
     protected override void Presented()

@@ -18,6 +18,8 @@ public class BossLevelSuccessPopup : TimedResultPopup
 
     public override SfxSoundType PopupShowSoundType => SfxSoundType.successShow2;
 
+    protected override GameState ModeState => GameState.BossView;
+
     protected override void Awake()
     {
         base.Awake();

@@ -18,6 +18,8 @@ public class BossView : TimedModeView
     private BossLevelConfig _bossLevelConfig = new();
     private IDisposable? _offerDelay;
 
+    private bool _skipped;
+
     public override GameState GameState => GameState.BossView;
 
     protected override void LoadConfig() => _bossLevelConfig = BossLevelConfig.LoadConfig();
@@ -50,16 +52,23 @@ public class BossView : TimedModeView
         PopupSignalHelper.ShowPopup(PopupType.BossOffer, GameState.Level);
     }
 
+    // Closing the game destroys nothing, so the quit skips the level too; either path skips it once.
+    protected override void OnApplicationQuit() => SkipInterrupted();
+
+    private void SkipInterrupted()
+    {
+        if (_skipped || GameStateManager.CurrentState != GameState.BossView || !UserDataManager.HasProgress) return;
+        _skipped = true;
+        UserDataManager.Progress.BossLevelProgressData.Level++;
+        UserDataManager.SaveImmediately();
+    }
+
     protected override void OnDestroy()
     {
         _offerDelay?.Dispose();
         LevelTimerHandler.Hide();
-        // A boss level interrupted by closing the game is skipped.
-        if (GameStateManager.CurrentState == GameState.BossView && UserDataManager.HasProgress)
-        {
-            UserDataManager.Progress.BossLevelProgressData.Level++;
-            UserDataManager.SaveImmediately();
-        }
+        // A boss level whose scene goes mid-play is skipped.
+        SkipInterrupted();
         base.OnDestroy();
     }
 }

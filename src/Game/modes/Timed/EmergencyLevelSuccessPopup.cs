@@ -18,6 +18,8 @@ public class EmergencyLevelSuccessPopup : TimedResultPopup
 
     public override SfxSoundType PopupShowSoundType => SfxSoundType.successShow2;
 
+    protected override GameState ModeState => GameState.EmergencyView;
+
     protected override void Awake()
     {
         base.Awake();

@@ -13,6 +13,8 @@ public class EmergencyView : TimedModeView
 {
     private EmergencyLevelConfig _emergencyLevelConfig = new();
 
+    private bool _skipped;
+
     public override GameState GameState => GameState.EmergencyView;
 
     protected override void LoadConfig() => _emergencyLevelConfig = EmergencyLevelConfig.LoadConfig();
@@ -66,15 +68,22 @@ public class EmergencyView : TimedModeView
         PopupSignalHelper.ShowPopup(PopupType.EmergencyOffer, GameState.Level);
     }
 
+    // Closing the game destroys nothing, so the quit skips the level too; either path skips it once.
+    protected override void OnApplicationQuit() => SkipInterrupted();
+
+    private void SkipInterrupted()
+    {
+        if (_skipped || GameStateManager.CurrentState != GameState.EmergencyView || !UserDataManager.HasProgress) return;
+        _skipped = true;
+        UserDataManager.Progress.EmergencyLevelProgressData.Level++;
+        UserDataManager.SaveImmediately();
+    }
+
     protected override void OnDestroy()
     {
         if (_levelTimerHandlerReferenceData.BackButton is { } back && back) back.OnClickEvent -= BackTapped;
-        // An emergency level interrupted by closing the game is skipped.
-        if (GameStateManager.CurrentState == GameState.EmergencyView && UserDataManager.HasProgress)
-        {
-            UserDataManager.Progress.EmergencyLevelProgressData.Level++;
-            UserDataManager.SaveImmediately();
-        }
+        // An emergency level whose scene goes mid-play is skipped.
+        SkipInterrupted();
         base.OnDestroy();
     }
 }

@@ -76,6 +76,9 @@ public static class LevelTimerHandler
     /// <summary>The one-second timer runs.</summary>
     public static bool IsTicking => _timerObservable is not null;
 
+    /// <summary>The warning sound of the last seconds plays.</summary>
+    public static bool IsWarning => _isTimeProgressActive;
+
     /// <summary>A screen shows the clock.</summary>
     public static bool IsShown => _isShown;
 

@@ -54,14 +54,15 @@ public static class TimedLevelAttempt
     }
 
     /// <summary>
-    /// True once for the attempt's outcome when it is <paramref name="outcome"/>: the popup that asks may present the
-    /// result and pay. A second popup of the same result, or one of the result that did not happen, gets false.
+    /// True once for the attempt's outcome when it is <paramref name="outcome"/> and the game is still in the mode's
+    /// <paramref name="state"/>: the popup that asks may present the result and pay. A second popup of the same result,
+    /// one of the result that did not happen, or one left over after the level was left, gets false.
     /// </summary>
-    public static bool TryTakeResult(TimedLevelOutcome outcome)
+    public static bool TryTakeResult(TimedLevelOutcome outcome, GameState state)
     {
         // A run that does not follow its attempts (a popup shown on its own) lets every result show.
         if (!State.Following) return true;
-        if (_resultTaken) return false;
+        if (_resultTaken || GameStateManager.CurrentState != state) return false;
         // The board requests its success popup before it announces the win, so a win may be taken while still playing.
         if (Outcome == TimedLevelOutcome.Playing && outcome == TimedLevelOutcome.Won) Outcome = TimedLevelOutcome.Won;
         if (Outcome != outcome) return false;

@@ -37,6 +37,9 @@ public abstract class TimedResultPopup : PopupBase
     /// <summary>The result this popup answers.</summary>
     protected virtual TimedLevelOutcome Outcome => TimedLevelOutcome.Won;
 
+    /// <summary>The state of the mode whose levels this popup answers.</summary>
+    protected abstract GameState ModeState { get; }
+
     /// <summary>Assigns what the scene holds.</summary>
     public void SetSceneReferences(TimedResultPopupParts parts)
     {
@@ -53,7 +56,7 @@ public abstract class TimedResultPopup : PopupBase
     public override void Present(PopupRequest request)
     {
         _paid = false;
-        _void = !TimedLevelAttempt.TryTakeResult(Outcome);
+        _void = !TimedLevelAttempt.TryTakeResult(Outcome, ModeState);
         base.Present(request);
         if (_void) return;
         Presented();
