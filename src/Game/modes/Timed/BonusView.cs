@@ -17,7 +17,7 @@ public class BonusView : TimedModeView
         string.Format("Bonus Level {0}", UserDataManager.HasProgress ? UserDataManager.Progress.PlayedBonusLevel : 1);
 
     protected override void Shown() =>
-        LevelTimerHandler.Show(_levelTimerHandlerReferenceData, (int)LevelDataManager.GetBonusLevelLevelTimer().TotalSeconds,
+        LevelTimerHandler.Show(_levelTimerHandlerReferenceData, TimedLevels.LimitOfNext(LevelType.Bonus),
             (int)_bonusLevelConfig.ExtraTime.TotalSeconds);
 
     protected override void OnDestroy()

@@ -29,7 +29,7 @@ public class BossView : TimedModeView
     private static int BossLevel => UserDataManager.HasProgress ? UserDataManager.Progress.BossLevelProgressData.Level : 1;
 
     protected override void Shown() =>
-        LevelTimerHandler.Show(_levelTimerHandlerReferenceData, (int)LevelDataManager.GetBossLevelLevelTimer().TotalSeconds,
+        LevelTimerHandler.Show(_levelTimerHandlerReferenceData, TimedLevels.LimitOfNext(LevelType.Boss),
             (int)_bossLevelConfig.ExtraTime.TotalSeconds);
 
     public override void OnStateChanged(GameState state)

@@ -22,6 +22,15 @@ public static class TimedLevels
         _ => 0,
     };
 
+    /// <summary>The clock of the mode's next level in whole seconds; 0 while the catalogue holds none of its designs.</summary>
+    public static int LimitOfNext(LevelType type) => !LevelDataManager.HasDesigns(type) ? 0 : type switch
+    {
+        LevelType.Boss => (int)LevelDataManager.GetBossLevelLevelTimer().TotalSeconds,
+        LevelType.Bonus => (int)LevelDataManager.GetBonusLevelLevelTimer().TotalSeconds,
+        LevelType.Emergency => (int)LevelDataManager.GetEmergencyLevelLevelTimer().TotalSeconds,
+        _ => 0,
+    };
+
     /// <summary>The bonus level's coins: so many per parked car; never below zero.</summary>
     public static int BonusReward(int parkedCars, int perCar) => (int)Math.Clamp((long)Math.Max(0, parkedCars) * Math.Max(0, perCar), 0, int.MaxValue);
 
