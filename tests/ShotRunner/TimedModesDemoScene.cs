@@ -37,6 +37,8 @@ public sealed class TimedModesDemoScene : IDemoScene, IGameDemo
 
         protected override void Update()
         {
+            // What the game shows over a level before the moment (first-meeting popups, offers) is put away.
+            if (_step is 1 or 2 || (_step == 3 && !IsPopupMoment)) CloseOthers();
             if (_wait > 0)
             {
                 _wait--;
@@ -65,6 +67,14 @@ public sealed class TimedModesDemoScene : IDemoScene, IGameDemo
                     _step++;
                     break;
             }
+        }
+
+        private bool IsPopupMoment => Moment.Contains("offer") || Moment.Contains("success") || Moment.Contains("fail");
+
+        private static void CloseOthers()
+        {
+            foreach (var popup in EngineObject.FindObjectsOfType<Game.PopupSystem.PopupBase>())
+                if (popup.IsPopupVisible && popup is MechanicTutorialPopup or Game.IAPSystem.IAPOfferPopup or Game.IAPSystem.NoAdsPopup) popup.OnCloseClicked();
         }
 
         private void Next(int frames)
@@ -139,6 +149,7 @@ public sealed class TimedModesDemoScene : IDemoScene, IGameDemo
             _step++;
             _wait = Moment switch
             {
+                "boss-clock" => 0,
                 "bonus" => 150,
                 "emergency" => 200,
                 _ => 90,

@@ -12,7 +12,7 @@ namespace Game.Assets.Popups;
 /// </summary>
 public static class BonusLevelFailPopupScreen
 {
-    public static readonly Vector2 CardSize = new(880, 1080);
+    public static readonly Vector2 CardSize = new(880, 980);
 
     public static BonusLevelFailPopup Build(Transform parent)
     {
@@ -21,7 +21,7 @@ public static class BonusLevelFailPopupScreen
         Ribbon("Ribbon", cardRect, "Bonus Over", Alarm, AlarmDeep, 640, 80);
 
         var top = Node("Parked", cardRect);
-        Centre(top, new Vector2(0, 320), new Vector2(700, 220));
+        Centre(top, new Vector2(0, 250), new Vector2(700, 220));
         var car = Icon("Car", top, UIIcon.Car, Coin, 150);
         Centre(car.RectTransform, new Vector2(-200, 0), new Vector2(150, 150));
         Drop(car, 6f, 0.22f);
@@ -29,17 +29,16 @@ public static class BonusLevelFailPopupScreen
         Centre(parked.RectTransform, new Vector2(90, 0), new Vector2(420, 220));
         parked.VerticalOverflow = VerticalWrapMode.Overflow;
 
-        var (reward, amount) = TimedPopupParts.CoinRow(cardRect, "Reward", new Vector2(0, 110), 100);
+        var (reward, amount) = TimedPopupParts.CoinRow(cardRect, "Reward", new Vector2(0, 60), 100);
 
         // One of the two continues shows, as the level failed.
-        var (extra, _) = TimedPopupParts.AdButton("ExtraTimeButton", cardRect, "Extra Time", new Vector2(0, -120));
-        var extraTime = Text("ExtraTimeText", extra.Transform, "+00:15", 40, Paper);
-        Place(extraTime.RectTransform, new Vector2(0, 0), new Vector2(30, 16), new Vector2(380, 50));
-        extraTime.Alignment = TextAnchor.MiddleLeft;
+        var (extra, _, extraLine) = TimedPopupParts.AdButton("ExtraTimeButton", cardRect, "Extra Time", new Vector2(0, -130), "00:15");
+        var extraTime = extraLine!;
+        extraTime.SceneObject.Name = "ExtraTimeText";
         extra.SceneObject.SetActive(false);
-        var (keep, _) = TimedPopupParts.AdButton("KeepPlayingButton", cardRect, "Keep Playing", new Vector2(0, -120));
+        var (keep, _, _) = TimedPopupParts.AdButton("KeepPlayingButton", cardRect, "Keep Playing", new Vector2(0, -130));
 
-        var (noThanks, noThanksRect, coins) = TimedPopupParts.TextButton("NoThanksButton", cardRect, "No thanks", new Vector2(0, -330), coins: true);
+        var (noThanks, noThanksRect, coins) = TimedPopupParts.TextButton("NoThanksButton", cardRect, "No thanks", new Vector2(0, -340), coins: true);
 
         var popup = so.AddComponent<BonusLevelFailPopup>();
         popup.SetSceneReferences(new BonusLevelFailPopupParts

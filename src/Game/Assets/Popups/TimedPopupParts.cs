@@ -63,13 +63,26 @@ internal static class TimedPopupParts
         return (button, face.RectTransform, amount);
     }
 
-    /// <summary>A big button paid by a rewarded ad: the caption on the left, the ad badge on the right.</summary>
-    public static (ButtonBase Button, Label Caption) AdButton(string name, RectTransform card, string caption, Vector2 position)
+    /// <summary>
+    /// A big button paid by a rewarded ad: the caption on the left (over a second line when one is asked for), the ad
+    /// badge on the right.
+    /// </summary>
+    public static (ButtonBase Button, Label Caption, Label? SubLine) AdButton(string name, RectTransform card, string caption, Vector2 position,
+        string? subLine = null)
     {
-        var (button, face, label) = Button(name, card, caption, Sky, ButtonLip, position, new Vector2(600, 150), 56);
-        Place(label.RectTransform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(380, 120));
+        var (button, face, label) = Button(name, card, caption, Sky, ButtonLip, position, new Vector2(600, 170), 56);
+        Label? line = null;
+        if (subLine is null) Place(label.RectTransform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(380, 120));
+        else
+        {
+            Place(label.RectTransform, new Vector2(0, 1), new Vector2(30, -8), new Vector2(380, 76));
+            line = Text("SubLine", face.RectTransform, subLine, 44, Paper);
+            Place(line.RectTransform, new Vector2(0, 0), new Vector2(30, 8), new Vector2(380, 64));
+            FitLine(line, 24, 44);
+            line.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -3);
+        }
         FitLine(label, 28, 56);
         AdBadge(face.RectTransform, new Vector2(190, 0), 80);
-        return (button, label);
+        return (button, label, line);
     }
 }

@@ -108,9 +108,9 @@ public static class TimedModeScreen
         timer.BackButton = back;
 
         var boosters = BoosterBar.Build(rect);
-        boosters.Bar.SceneObject.SetActive(true);
+        boosters.Bar.SceneObject.SetActive(false);
 
-        return new Built(root, new TimedViewParts { LevelText = title, MoveText = moveText, Timer = timer }, pop);
+        return new Built(root, new TimedViewParts { LevelText = title, MoveText = moveText, Timer = timer, BoosterBar = boosters.Bar.SceneObject }, pop);
     }
 
     /// <summary>Adds the view, its parts and its show animation to a built screen.</summary>

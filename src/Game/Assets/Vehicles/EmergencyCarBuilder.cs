@@ -72,8 +72,8 @@ public static class EmergencyCarBuilder
     private static MeshRenderer Lamp(string name, SceneObject parent, Vector3 position, Color color)
     {
         var lamp = Mesh(name, parent, b => b
-            .AddCylinder(Vector3.Zero, 0.3f, 0.005f, 24, Color.White)
-            .AddCylinder(new Vector3(0f, 0.004f, 0f), 0.14f, 0.005f, 18, Color.White), shader: ShaderKind.Unlit);
+            .AddCylinder(Vector3.Zero, 0.36f, 0.005f, 24, Color.White)
+            .AddCylinder(new Vector3(0f, 0.004f, 0f), 0.17f, 0.005f, 18, Color.White), shader: ShaderKind.Unlit);
         lamp.Transform.LocalPosition = position;
         var material = lamp.SharedMaterial!;
         material.Color = color.WithAlpha(EmergencyCar.DimAlpha);

@@ -30,6 +30,9 @@ public class EmergencyCar : Behaviour, IEmergencyVehicle
 
     private static readonly Vector3 FlatEuler = new(90f, 0f, 0f);
 
+    /// <summary>Where the countdown floats from the car, in the world: up, and towards the top of the screen, clear of the car whatever its heading.</summary>
+    public static readonly Vector3 CanvasOffset = new(0f, 1.6f, 1.15f);
+
     [SerializeField] private Car _puzzlePiece = null!;
     [SerializeField] private SceneObject _canvas = null!;
     [SerializeField] private TextMesh _countText = null!;
@@ -269,7 +272,9 @@ public class EmergencyCar : Behaviour, IEmergencyVehicle
 
     protected override void Update()
     {
-        if (IsTimer) _canvas.Transform.EulerAngles = FlatEuler;
+        if (!IsTimer) return;
+        _canvas.Transform.EulerAngles = FlatEuler;
+        if (_puzzlePiece) _canvas.Transform.Position = _puzzlePiece.Transform.Position + CanvasOffset;
     }
 
     private void Unsubscribe()

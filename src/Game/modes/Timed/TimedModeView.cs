@@ -18,6 +18,7 @@ public abstract class TimedModeView : ViewBase
     [SerializeField] protected Label? _levelText;
     [SerializeField] protected Label? _moveText;
     [SerializeField] protected LevelTimerHandlerReferenceData _levelTimerHandlerReferenceData = new();
+    [SerializeField] private SceneObject? _boosterBar;
 
     private Sequence? _pulseAnim;
     private IDisposable? _bounceObservable;
@@ -34,6 +35,7 @@ public abstract class TimedModeView : ViewBase
         _levelText = parts.LevelText;
         _moveText = parts.MoveText;
         _levelTimerHandlerReferenceData = parts.Timer;
+        _boosterBar = parts.BoosterBar;
     }
 
     /// <summary>Run by the container after the base injection: reads the mode's configuration and follows the move count.</summary>
@@ -72,6 +74,8 @@ public abstract class TimedModeView : ViewBase
         if (_levelText is { } title) title.Text = Title;
         _bounceObservable?.Dispose();
         _bounceObservable = null;
+        // Switched on with the screen, so the bar lays its tiles out for the screen it meets.
+        _boosterBar?.SetActive(visible);
         if (visible)
         {
             if (_moveText is { } moves) moves.Text = LevelView.MoveText(LevelManager.MoveCount.Value);

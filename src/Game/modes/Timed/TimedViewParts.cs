@@ -13,4 +13,7 @@ public sealed record TimedViewParts
 
     /// <summary>The clock's widgets; a screen without a clock still has its back button here.</summary>
     public required LevelTimerHandlerReferenceData Timer { get; init; }
+
+    /// <summary>The boosters across the foot; shown with the screen.</summary>
+    public Engine.SceneObject? BoosterBar { get; init; }
 }
