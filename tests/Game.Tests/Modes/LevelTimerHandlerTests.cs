@@ -137,6 +137,27 @@ public class LevelTimerHandlerTests
         Assert.Equal(3, LevelTimerHandler.CountDownTimer);
     }
 
+    [Theory]
+    [InlineData(GameState.BossView)]
+    [InlineData(GameState.BonusView)]
+    public void A_popup_over_the_level_holds_the_ticking_clock_until_it_closes(GameState state)
+    {
+        using var clock = new ClockBundle(state);
+        clock.Start(60);
+        clock.HalfSecond();
+        clock.Seconds(2);
+
+        // A popup's presentation stops the board; its close resumes it.
+        GameConstants.StopAll.SafeInvoke();
+        clock.Seconds(5);
+        Assert.Equal(58, LevelTimerHandler.CountDownTimer);
+        GameConstants.ResumeAll.SafeInvoke();
+        clock.Seconds(1.5);
+
+        Assert.Equal(57, LevelTimerHandler.CountDownTimer);
+        Assert.True(LevelTimerHandler.IsTicking);
+    }
+
     [Fact]
     public void Pause_stops_the_clock_and_the_pause_button_comes_back_three_seconds_after_resume_unless_paused_again()
     {

@@ -37,6 +37,9 @@ public static class LevelTimerHandler
     // Set once the attempt has an outcome (won or failed); only a bought continue runs the clock again.
     private static bool _isOver;
 
+    // The board was stopped (a popup, an ad) while the clock ticked; it ticks again when the board resumes.
+    private static bool _heldByStop;
+
     // Tells the first-move listener of this clock from one left over by a clock hidden before its first move.
     private static int _showCount;
 
@@ -113,8 +116,11 @@ public static class LevelTimerHandler
         GameConstants.OnSecondChancePurchased.SubscribeOnce += OnSecondChance;
         GameConstants.OnFail.SubscribeOnce += AttemptOver;
         GameConstants.OnLevelPassed.SubscribeOnce += AttemptOver;
+        GameConstants.StopAll.SubscribeOnce += HoldWithBoard;
+        GameConstants.ResumeAll.SubscribeOnce += ResumeWithBoard;
         _isShown = true;
         _isOver = false;
+        _heldByStop = false;
 
         if (GameStateManager.PreviousState == GameState.FailView) CountDownTimer = CacheFailKeepCountDownTimer;
         // Only a tick ends the level: a clock shown at zero after a time-out waits for the extra time being bought.
@@ -161,6 +167,7 @@ public static class LevelTimerHandler
     private static void ActiveCountDownObservable()
     {
         if (!_isShown || _isOver) return;
+        _heldByStop = false;
         TimerDisposeEvent.SafeInvoke();
         _timerObservable = Observable.Interval(TimeSpan.FromSeconds(1), EngineRuntime.Current.GameTimeProvider)
             .Subscribe(static _ => Tick());
@@ -194,6 +201,20 @@ public static class LevelTimerHandler
         AudioManager.PauseSound(SfxSoundType.timeProgress);
     }
 
+    private static void HoldWithBoard()
+    {
+        if (!IsTicking) return;
+        _heldByStop = true;
+        DisposeTimer();
+    }
+
+    private static void ResumeWithBoard()
+    {
+        if (!_heldByStop) return;
+        _heldByStop = false;
+        ActiveCountDownObservable();
+    }
+
     private static void AttemptOver()
     {
         _isOver = true;
@@ -218,7 +239,10 @@ public static class LevelTimerHandler
         GameConstants.OnSecondChancePurchased -= OnSecondChance;
         GameConstants.OnFail -= AttemptOver;
         GameConstants.OnLevelPassed -= AttemptOver;
+        GameConstants.StopAll -= HoldWithBoard;
+        GameConstants.ResumeAll -= ResumeWithBoard;
         _isShown = false;
+        _heldByStop = false;
     }
 
     /// <summary>Leaves the level: a boss level is skipped, a bonus level's index already moved on.</summary>
