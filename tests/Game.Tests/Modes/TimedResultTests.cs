@@ -102,15 +102,20 @@ public class TimedResultTests
         using var run = new TimedRun();
         run.Views.Wallet.Count = 1;
         var fail = FailBonus(run, 4, FailCause.Crash);
+        var resumed = 0;
+        GameConstants.ResumeAll += () => resumed++;
         // A second crash of the same frame queues its own request behind the first.
         PopupSignalHelper.ShowPopup(PopupType.BossOffer, false);
         PopupSignalHelper.ShowPopup(PopupType.BonusLevelFail, true);
         TimedRun.Tap(fail, "KeepPlayingButton");
+        var beforeStale = resumed;
         run.Seconds(2);
         TimedRun.Tap(run.Popup<BossLevelPopup>(PopupType.BossOffer), "NoThanksButton");
         run.Seconds(2);
 
         Assert.True(fail.IsVoid);
+        // The stale popup stopped the board as it showed; the board plays on once it has gone.
+        Assert.True(resumed > beforeStale + 1, $"resumed {resumed - beforeStale} times");
         Assert.False(fail.SceneObject.ActiveSelf);
         Assert.Equal(0, TimedRun.Progress.CoinAmount);
         Assert.Equal(GameState.BonusView, GameStateManager.CurrentState);

@@ -103,6 +103,8 @@ public class BonusLevelFailPopup : PopupBase
         base.HandlePresentEnd();
         if (!_void) return;
         Log.Warning("BonusLevelFail was requested again for a level already answered; it closes without paying.");
+        // Its presentation stopped the board, which plays on.
+        GameConstants.ResumeAll.SafeInvoke();
         Dismiss();
     }
 

@@ -74,6 +74,8 @@ public abstract class TimedResultPopup : PopupBase
         base.HandlePresentEnd();
         if (!_void) return;
         Log.Warning($"{Type} was requested again for a level already answered; it closes without paying.");
+        // Its presentation stopped the board, which plays on.
+        GameConstants.ResumeAll.SafeInvoke();
         Dismiss();
     }
 
