@@ -17,10 +17,10 @@ public static class BonusLevelOfferPopupScreen
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Bonus Level!", Coin, CoinDeep, 680, 80);
 
-        var picture = TimedPopupParts.Picture(cardRect, new Vector2(0, 250), UIIcon.Car, Coin, UIIcon.Coin, Coin);
+        var picture = TimedPopupParts.Picture(cardRect, new Vector2(0, 260), UIIcon.Car, Coin, UIIcon.Coin, Coin);
         var message = Text("Message", cardRect, "Park the golden cars before the time runs out.\nEvery car parked pays coins!", 44, Muted,
             bold: false);
-        Centre(message.RectTransform, new Vector2(0, -10), new Vector2(CardSize.X - 120, 160));
+        Centre(message.RectTransform, new Vector2(0, 25), new Vector2(CardSize.X - 120, 150));
         message.VerticalOverflow = VerticalWrapMode.Overflow;
 
         var (play, _, _) = Button("PlayButton", cardRect, "Play", Go, ButtonLip, new Vector2(0, -230), new Vector2(560, 150), 68);
