@@ -31,7 +31,11 @@ public static class Program
         var frames = int.Parse(args[3], CultureInfo.InvariantCulture);
         var data = Path.Combine(Path.GetTempPath(), "slotwise-shots", Guid.NewGuid().ToString("N"));
         using var backend = new RaylibBackend("Slotwise! demo", width, height);
-        using var runtime = EngineRuntime.Create(backend, new RuntimeOptions { DataDirectory = data });
+        using var runtime = EngineRuntime.Create(backend, new RuntimeOptions
+        {
+            DataDirectory = data,
+            StartupAssemblies = demo is IGameDemo ? [typeof(Game.GameContent).Assembly] : [],
+        });
         SceneManager.Register(demo.Name, demo.Build);
         runtime.Start(demo.Name);
         var ok = runtime.Run(frames, Path.GetFullPath(args[4]));

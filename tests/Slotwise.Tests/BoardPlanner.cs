@@ -37,6 +37,13 @@ internal static class BoardPlanner
         return Waiting(board, parked).FirstOrDefault(c => !IsClear(board, c, parked));
     }
 
+    /// <summary>The waiting car's way to its spot is clear right now.</summary>
+    public static bool IsFree(LevelPrefab board, Car car)
+    {
+        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
+        return !parked.Contains(car) && IsClear(board, car, parked);
+    }
+
     private static bool Search(LevelPrefab board, HashSet<Car> parked, List<Car> order)
     {
         var waiting = Waiting(board, parked).ToList();

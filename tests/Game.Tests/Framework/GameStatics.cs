@@ -33,6 +33,7 @@ internal static class GameStatics
     public static void Reset()
     {
         GameStateManager.Reset();
+        LevelTimerHandler.Hide();
         LevelFlowSeams.Reset();
         ViewSeams.Reset();
         BoardFlow.Reset();

@@ -74,6 +74,26 @@ public class ScreenFitTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_boss_bonus_and_emergency_screens_fit_with_every_button_they_may_show(int width, int height)
+    {
+        using var run = Run(width, height);
+        foreach (var (view, state) in new (ViewBase View, GameState State)[]
+                 { (run.Screens.Boss!, GameState.BossView), (run.Screens.Bonus!, GameState.BonusView), (run.Screens.Emergency!, GameState.EmergencyView) })
+        {
+            Engine.DI.ProjectContext.Instance.Container.Inject(view);
+            run.PlayLevel(1234);
+            LevelManager.MoveCount.Value = 189;
+            run.Enter(state);
+            foreach (var name in new[] { "LevelTimer", "PauseButton", "ResumeButton", "BackButton" })
+                foreach (var part in view.GetComponentsInChildren<Transform>(true).Where(t => t.Name == name))
+                    part.SceneObject.SetActive(true);
+            run.Frames(2);
+            AssertInside(view.SceneObject, Usable, $"the {state} screen");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_success_screen_fits_with_the_claim_and_with_next(int width, int height)
     {
         foreach (var (completed, offer) in new[] { (35, "ClaimButton"), (34, "NextLevelButton") })

@@ -26,6 +26,13 @@ public static class PopupFactory
         [PopupType.MultiStoreySuccess] = MultiStoreySuccesPopupScreen.Build,
         [PopupType.LuckyParkOffer] = LuckyParkOfferPopupScreen.Build,
         [PopupType.LuckyParkSuccess] = LuckyParkSuccessPopupScreen.Build,
+        [PopupType.BossOffer] = TimedOfferPopupScreen.BuildBoss,
+        [PopupType.BossSuccess] = TimedResultPopupScreen.BuildBoss,
+        [PopupType.EmergencyOffer] = TimedOfferPopupScreen.BuildEmergency,
+        [PopupType.EmergencySuccess] = TimedResultPopupScreen.BuildEmergency,
+        [PopupType.BonusLevelOffer] = BonusLevelOfferPopupScreen.Build,
+        [PopupType.BonusLevelSuccess] = TimedResultPopupScreen.BuildBonus,
+        [PopupType.BonusLevelFail] = BonusLevelFailPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>

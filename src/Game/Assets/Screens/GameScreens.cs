@@ -17,10 +17,13 @@ public static class GameScreens
         var fail = FailScreen.Build(canvasRoot);
         var success = SuccessScreen.Build(canvasRoot);
         var claim = ClaimScreen.Build(canvasRoot, Camera.Main);
+        var boss = BossScreen.Build(canvasRoot);
+        var bonus = BonusScreen.Build(canvasRoot);
+        var emergency = EmergencyScreen.Build(canvasRoot);
         TutorialScreen.Build(canvasRoot);
         AssembleScreen.Build(canvasRoot);
         MultiStoreyScreen.Build(canvasRoot);
         LuckyParkScreen.Build(canvasRoot);
-        return new GameScreenSet(level, fail, success, claim);
+        return new GameScreenSet(level, fail, success, claim) { Boss = boss, Bonus = bonus, Emergency = emergency };
     }
 }

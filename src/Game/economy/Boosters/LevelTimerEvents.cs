@@ -3,8 +3,8 @@ using Helpers.MavoEvents;
 namespace Game;
 
 /// <summary>
-/// The level timer's events (<c>LevelTimerHandler</c>) that boosters and reward popups raise around a boss or bonus
-/// level's clock; nothing listens until the timer is in the game.
+/// The level timer's events (<see cref="LevelTimerHandler"/>) that boosters and reward popups raise around a boss or
+/// bonus level's clock; the clock listens while a screen shows it.
 /// </summary>
 public static class LevelTimerEvents
 {

@@ -132,6 +132,9 @@ public class FailView : ViewBase
         Price = CarCount() * _pricePerCar;
         AudioManager.PlaySound(SfxSoundType.fail);
         SetInfoText();
+        // A boss level's extra time is the boss configuration's, not the challenges' one.
+        if (_extraTimeText is { } extraTime)
+            extraTime.Text = LevelView.ClockText(Origin == GameState.BossView ? BossLevelConfig.LoadConfig().ExtraTime : LevelView.ExtraTime);
         if (_noThanksButton is { } noThanks)
         {
             noThanks.OnClickEvent.Clear();
@@ -337,7 +340,7 @@ public class FailView : ViewBase
             if (origin == GameState.BossView)
             {
                 GameStateManager.ChangeState(GameState.BossView);
-                ViewSeams.BossExtraTime();
+                LevelTimerHandler.ExtraTimerEvent.SafeInvoke();
             }
             else
             {

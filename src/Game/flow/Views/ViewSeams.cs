@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>
 /// The state screens' calls into features that are not in the game yet, or that live outside the screens: the win
 /// streak, tasks, the cosmetic shop and its offer, the league, the calendar offer, the level navigator, the idle
-/// scene and the boss clock. Each does nothing (or answers "none", "not active") until its feature installs itself here.
+/// scene. Each does nothing (or answers "none", "not active") until its feature installs itself here.
 /// </summary>
 public static class ViewSeams
 {
@@ -64,9 +64,6 @@ public static class ViewSeams
     /// </summary>
     public static Func<int?> MetaNextUpgradePrice = static () => null;
 
-    /// <summary><c>LevelTimerHandler.ExtraTimerEvent</c>: the boss clock got extra time.</summary>
-    public static Action BossExtraTime = static () => { };
-
     /// <summary>Back to the empty seams.</summary>
     internal static void Reset()
     {
@@ -87,6 +84,5 @@ public static class ViewSeams
         NavigatorHomePanelNotif = static (_, _) => { };
         MetaMinNotifyLevel = static () => int.MaxValue;
         MetaNextUpgradePrice = static () => null;
-        BossExtraTime = static () => { };
     }
 }

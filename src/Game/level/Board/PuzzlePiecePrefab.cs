@@ -79,7 +79,8 @@ public static class PuzzlePiecePrefab
             HitParticle = hit,
             GoldenCarParticle = golden,
         });
-        car.WireSpecialParts(Game.Assets.Obstacles.BombCarBuilder.Build(root, carObject, car), null);
+        car.WireSpecialParts(Game.Assets.Obstacles.BombCarBuilder.Build(root, carObject, car),
+            Game.Assets.Vehicles.EmergencyCarBuilder.Build(root, carObject, car));
         follower.Wire(new FollowerParts
         {
             SplineFollower = splineFollower,

@@ -150,6 +150,10 @@ public static class LevelDataManager
 
     public static int GetEarningsInLevel(LevelType levelType, int levelDesignId) => Container(levelType).GetEarningsInLevel(levelDesignId);
 
+    /// <summary>The catalogue holds designs of the mode; asked without the error an empty mode logs.</summary>
+    public static bool HasDesigns(LevelType levelType) =>
+        _levelSystemDataDict.TryGetValue(levelType, out var container) && container.GetLevelSystemData(1) is not null;
+
     /// <summary>The id of the design that a level number of the mode plays.</summary>
     public static int GetLevelDesignId(LevelType levelType, int level) => Resolve(levelType, level).Id;
 
