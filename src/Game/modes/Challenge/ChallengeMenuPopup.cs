@@ -1,0 +1,86 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+using Game.PopupSystem;
+using Game.Sound;
+using Game.UI;
+
+namespace Game;
+
+/// <summary>The challenge menu: the normal and extreme tabs, each a scrolling list of items, the extreme one behind its overlay until it opens.</summary>
+public class ChallengeMenuPopup : PopupBase
+{
+    [SerializeField] private CategoryController? _tabs;
+    [SerializeField] private SceneObject? _extremeOverlay;
+    [SerializeField] private Label? _overlayText;
+
+    private Func<RectTransform, ChallengeMenuItem>? _itemTemplate;
+    private readonly List<ScrollRect> _scrolls = [];
+    private Action<RectTransform>? _layOut;
+
+    public override PopupType Type => PopupType.Challenge;
+
+    public override string PresentEvent => PopupTypeInfo.PresentEvent(PopupType.Challenge);
+
+    public override SfxSoundType PopupShowSoundType => PopupTypeInfo.ShowSound(PopupType.Challenge);
+
+    public CategoryController? Tabs => _tabs;
+
+    public SceneObject? ExtremeOverlay => _extremeOverlay;
+
+    public Label? OverlayText => _overlayText;
+
+    public void SetSceneReferences(CategoryController tabs, SceneObject extremeOverlay, Label overlayText,
+        Func<RectTransform, ChallengeMenuItem> itemTemplate, IEnumerable<ScrollRect> scrolls, Action<RectTransform> layOut)
+    {
+        _tabs = tabs;
+        _extremeOverlay = extremeOverlay;
+        _overlayText = overlayText;
+        _itemTemplate = itemTemplate;
+        _scrolls.Clear();
+        _scrolls.AddRange(scrolls);
+        _layOut = layOut;
+    }
+
+    /// <summary>A new item under its category's tab; none when the menu has no such tab.</summary>
+    public ChallengeMenuItem? CreateItem(CategoryType category)
+    {
+        if (_itemTemplate is null || _tabs?.GetParentByCategory(category) is not { } parent) return null;
+        return _itemTemplate(parent);
+    }
+
+    /// <summary>Stacks each tab's items and sizes its list to them.</summary>
+    public void LayOut()
+    {
+        if (_layOut is null || _tabs is null) return;
+        foreach (var category in new[] { CategoryType.Normal, CategoryType.Extreme })
+            if (_tabs.GetParentByCategory(category) is { } parent) _layOut(parent);
+    }
+
+    public void SetOverlayText(string text)
+    {
+        if (_overlayText is { } label) label.Text = text;
+    }
+
+    public void ShowOverlay(bool on) => _extremeOverlay?.SetActive(on);
+
+    public override void Present(PopupRequest request)
+    {
+        _tabs?.ResetMenus();
+        _tabs?.OnCategoryChange.SafeInvoke(CategoryType.Normal);
+        ChallengeManager.Instance?.OnActivate();
+        base.Present(request);
+        StartCoroutine(ScrollToTopLater());
+    }
+
+    private IEnumerator ScrollToTopLater()
+    {
+        yield return null;
+        foreach (var scroll in _scrolls)
+        {
+            if (scroll is null || !scroll) continue;
+            scroll.StopMovement();
+            scroll.VerticalNormalizedPosition = 1f;
+        }
+    }
+}
