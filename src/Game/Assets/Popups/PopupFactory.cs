@@ -22,6 +22,14 @@ public static class PopupFactory
         [PopupType.PromotionPopup] = PromotionPopupScreen.Build,
         [PopupType.NameChange] = NameChangePopupScreen.Build,
         [PopupType.Rank] = RankPopupScreen.Build,
+        [PopupType.CountryLevel] = CountryLevelPopupScreen.Build,
+        [PopupType.CountryOffer] = CountryOfferPopupScreen.Build,
+        [PopupType.CountryLevelSuccess] = CountryLevelSuccessPopupScreen.Build,
+        [PopupType.CountryLevelFail] = CountryLevelFailPopupScreen.Build,
+        [PopupType.Challenge] = ChallengeMenuPopupScreen.Build,
+        [PopupType.ChallengeOffer] = ChallengeOfferPopupScreen.Build,
+        [PopupType.Calendar] = CalendarPopupScreen.Build,
+        [PopupType.CalendarOffer] = CalendarOfferPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>

@@ -18,6 +18,8 @@ public static class GameScreens
         var success = SuccessScreen.Build(canvasRoot);
         var claim = ClaimScreen.Build(canvasRoot, Camera.Main);
         TutorialScreen.Build(canvasRoot);
+        CountryScreen.Build(canvasRoot);
+        CalendarScreen.Build(canvasRoot);
         return new GameScreenSet(level, fail, success, claim);
     }
 }

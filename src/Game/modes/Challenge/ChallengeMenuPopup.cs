@@ -10,7 +10,8 @@ namespace Game;
 /// <summary>The challenge menu: the normal and extreme tabs, each a scrolling list of items, the extreme one behind its overlay until it opens.</summary>
 public class ChallengeMenuPopup : PopupBase
 {
-    [SerializeField] private CategoryController? _tabs;
+    [SerializeField] private List<Category> _tabs = [];
+    [SerializeField] private Label? _titleText;
     [SerializeField] private SceneObject? _extremeOverlay;
     [SerializeField] private Label? _overlayText;
 
@@ -24,16 +25,26 @@ public class ChallengeMenuPopup : PopupBase
 
     public override SfxSoundType PopupShowSoundType => PopupTypeInfo.ShowSound(PopupType.Challenge);
 
-    public CategoryController? Tabs => _tabs;
+    public IReadOnlyList<Category> Tabs => _tabs;
+
+    /// <summary>The tab shown now.</summary>
+    public CategoryType SelectedTab { get; private set; } = CategoryType.Normal;
 
     public SceneObject? ExtremeOverlay => _extremeOverlay;
 
     public Label? OverlayText => _overlayText;
 
-    public void SetSceneReferences(CategoryController tabs, SceneObject extremeOverlay, Label overlayText,
+    // The menu's own tabs answer their taps here: the scene's tab controller serves the shop's menus.
+    public void SetSceneReferences(CategoryController.MenuInfo tabs, SceneObject extremeOverlay, Label overlayText,
         Func<RectTransform, ChallengeMenuItem> itemTemplate, IEnumerable<ScrollRect> scrolls, Action<RectTransform> layOut)
     {
-        _tabs = tabs;
+        _tabs = [.. tabs.Categories];
+        _titleText = tabs.TitleText;
+        foreach (var tab in _tabs)
+        {
+            var type = tab.CategoryType;
+            if (tab.ButtonRect?.SceneObject.GetComponent<ButtonBase>() is { } button) button.OnClickEvent.SubscribeOnce += () => SelectTab(type);
+        }
         _extremeOverlay = extremeOverlay;
         _overlayText = overlayText;
         _itemTemplate = itemTemplate;
@@ -45,16 +56,31 @@ public class ChallengeMenuPopup : PopupBase
     /// <summary>A new item under its category's tab; none when the menu has no such tab.</summary>
     public ChallengeMenuItem? CreateItem(CategoryType category)
     {
-        if (_itemTemplate is null || _tabs?.GetParentByCategory(category) is not { } parent) return null;
+        if (_itemTemplate is null || ParentOf(category) is not { } parent) return null;
         return _itemTemplate(parent);
+    }
+
+    private RectTransform? ParentOf(CategoryType category) => _tabs.Find(t => t && t.CategoryType == category)?.ContentParent;
+
+    /// <summary>Shows one tab's page, the others hidden.</summary>
+    public void SelectTab(CategoryType category)
+    {
+        SelectedTab = category;
+        foreach (var tab in _tabs)
+        {
+            if (tab is null || !tab) continue;
+            var on = tab.CategoryType == category;
+            tab.Toggle(on);
+            if (on && _titleText is { } title && title) title.Text = tab.Name;
+        }
     }
 
     /// <summary>Stacks each tab's items and sizes its list to them.</summary>
     public void LayOut()
     {
-        if (_layOut is null || _tabs is null) return;
+        if (_layOut is null) return;
         foreach (var category in new[] { CategoryType.Normal, CategoryType.Extreme })
-            if (_tabs.GetParentByCategory(category) is { } parent) _layOut(parent);
+            if (ParentOf(category) is { } parent) _layOut(parent);
     }
 
     public void SetOverlayText(string text)
@@ -66,8 +92,9 @@ public class ChallengeMenuPopup : PopupBase
 
     public override void Present(PopupRequest request)
     {
-        _tabs?.ResetMenus();
-        _tabs?.OnCategoryChange.SafeInvoke(CategoryType.Normal);
+        foreach (var tab in _tabs)
+            if (tab is not null && tab) tab.ResetScroll();
+        SelectTab(CategoryType.Normal);
         ChallengeManager.Instance?.OnActivate();
         base.Present(request);
         StartCoroutine(ScrollToTopLater());

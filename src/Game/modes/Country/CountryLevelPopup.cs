@@ -57,6 +57,9 @@ public class CountryLevelPopup : PopupBase
         _cities = cities;
     }
 
+    [Engine.DI.Inject]
+    public void OnInject() => FirstInitialize();
+
     /// <summary>Reaches Rio for a new player and makes the cards, once per popup.</summary>
     public void FirstInitialize()
     {

@@ -37,8 +37,6 @@ internal static class CityLooks
         var b = new MeshBuilder();
         var (ground, lot) = Palette(city);
         Box(b, new Vector3(0f, -0.06f, 0f), new Vector3(160f, 0.1f, 160f), ground);
-        RoundedBox(b, new Vector3(0f, -0.03f, 0f), new Vector3(ClearHalfWidth * 2f + 2f, 0.06f, ClearHalfDepth * 2f + 2f), 0.8f, lot);
-        Kerb(b, Hex("#F4F1E8"));
         switch (city)
         {
             case CountryLevelsType.Rio: Rio(b); break;
@@ -54,6 +52,7 @@ internal static class CityLooks
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = Lit.Get(static () => new Material("CityScenery", Color.White));
         renderer.CastShadows = true;
+        root.AddComponent<CityLot>().SetUp(lot, Lit.Get(static () => new Material("CityScenery", Color.White)));
 
         var cameraObject = new SceneObject("CityCamera");
         cameraObject.Transform.SetParent(root.Transform, false);
@@ -78,14 +77,18 @@ internal static class CityLooks
         _ => (Hex("#A8C69F"), Hex("#80858F")),
     };
 
-    // A white kerb round the lot, so the board reads as a car park in the city.
-    private static void Kerb(MeshBuilder b, Color colour)
+    /// <summary>The paved lot under a board of the given half extents, with a white kerb round it, about the origin.</summary>
+    public static Mesh LotMesh(float halfWidth, float halfDepth, Color lot)
     {
-        const float w = ClearHalfWidth + 1.2f, d = ClearHalfDepth + 1.2f;
-        Box(b, new Vector3(0f, 0.05f, d), new Vector3(w * 2f, 0.14f, 0.3f), colour);
-        Box(b, new Vector3(0f, 0.05f, -d), new Vector3(w * 2f, 0.14f, 0.3f), colour);
-        Box(b, new Vector3(w, 0.05f, 0f), new Vector3(0.3f, 0.14f, d * 2f), colour);
-        Box(b, new Vector3(-w, 0.05f, 0f), new Vector3(0.3f, 0.14f, d * 2f), colour);
+        var b = new MeshBuilder();
+        RoundedBox(b, new Vector3(0f, -0.03f, 0f), new Vector3(halfWidth * 2f, 0.06f, halfDepth * 2f), 0.6f, lot);
+        var kerb = Hex("#F4F1E8");
+        float w = halfWidth + 0.15f, d = halfDepth + 0.15f;
+        Box(b, new Vector3(0f, 0.05f, d), new Vector3(w * 2f + 0.3f, 0.14f, 0.3f), kerb);
+        Box(b, new Vector3(0f, 0.05f, -d), new Vector3(w * 2f + 0.3f, 0.14f, 0.3f), kerb);
+        Box(b, new Vector3(w, 0.05f, 0f), new Vector3(0.3f, 0.14f, d * 2f), kerb);
+        Box(b, new Vector3(-w, 0.05f, 0f), new Vector3(0.3f, 0.14f, d * 2f), kerb);
+        return b.Build("CityLot");
     }
 
     private static void Tree(MeshBuilder b, Vector3 p, float scale, Color leaves)
@@ -120,85 +123,111 @@ internal static class CityLooks
         }
     }
 
+    // Low blocks of the city along both sides of the lot, which a wide screen shows beside the board.
+    private static void Blocks(MeshBuilder b, int seed, Color a, Color c, Color roof)
+    {
+        var random = new Random(seed);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var z = -12f; z <= 9f; z += 4.2f)
+            {
+                for (var x = 12f; x <= 34f; x += 4.6f)
+                {
+                    if (random.Next(5) == 0) continue;
+                    var h = 1.5f + (float)random.NextDouble() * 4.5f;
+                    var p = new Vector3(side * (x + (float)random.NextDouble()), h / 2f, z + (float)random.NextDouble());
+                    Box(b, p, new Vector3(3.2f, h, 3.2f), random.Next(2) == 0 ? a : c);
+                    Box(b, p + new Vector3(0f, h / 2f + 0.1f, 0f), new Vector3(3.4f, 0.2f, 3.4f), roof);
+                }
+            }
+        }
+    }
+
     private static void Rio(MeshBuilder b)
     {
         // Sugarloaf over the bay, the statue on its hill, palms on the beach in front.
-        Water(b, 24f, 60f, Hex("#3AA6D8"));
-        b.AddSphere(new Vector3(14f, 0f, 30f), 9f, Hex("#5E8C4A"), 16, 10);
-        Ellipsoid(b, new Vector3(-16f, 0f, 28f), new Vector3(6f, 13f, 6f), Hex("#6C8F55"));
-        Cone(b, new Vector3(-2f, 0f, 19f), 7f, 12f, Hex("#4F7F3F"), 14);
-        Cylinder(b, new Vector3(-2f, 14.5f, 19f), 0.45f, 5f, Axis.Y, Hex("#F1EEE6"), 10);
-        Box(b, new Vector3(-2f, 15.8f, 19f), new Vector3(5.2f, 0.6f, 0.6f), Hex("#F1EEE6"));
-        b.AddSphere(new Vector3(-2f, 17.4f, 19f), 0.55f, Hex("#F1EEE6"), 10, 8);
-        for (var x = -12f; x <= 12f; x += 4f) Palm(b, new Vector3(x, 0f, -13.5f), 0.9f);
-        Palm(b, new Vector3(10f, 0f, 12f), 1.2f);
+        Blocks(b, 1, Hex("#F6C6A0"), Hex("#F2E1B8"), Hex("#D9825B"));
+        Water(b, 11.5f, 56f, Hex("#3AA6D8"));
+        b.AddSphere(new Vector3(15f, 0f, 18f), 9f, Hex("#5E8C4A"), 16, 10);
+        Ellipsoid(b, new Vector3(-17f, 0f, 17f), new Vector3(6f, 13f, 6f), Hex("#6C8F55"));
+        Cone(b, new Vector3(-2f, 0f, 17f), 5.5f, 11f, Hex("#4F7F3F"), 14);
+        Cylinder(b, new Vector3(-2f, 13.4f, 17f), 0.45f, 5f, Axis.Y, Hex("#F1EEE6"), 10);
+        Box(b, new Vector3(-2f, 14.6f, 17f), new Vector3(5.2f, 0.6f, 0.6f), Hex("#F1EEE6"));
+        b.AddSphere(new Vector3(-2f, 16.3f, 17f), 0.55f, Hex("#F1EEE6"), 10, 8);
+        Box(b, new Vector3(0f, 0.02f, 12.2f), new Vector3(160f, 0.04f, 1.6f), Hex("#F7E7BE"));
+        for (var x = -12f; x <= 12f; x += 4f) Palm(b, new Vector3(x, 0f, -12.5f), 0.9f);
+        Palm(b, new Vector3(10f, 0f, 11f), 1.2f);
         Palm(b, new Vector3(-10f, 0f, 11f), 1.1f);
+        Palm(b, new Vector3(-13f, 0f, 2f), 1.2f);
+        Palm(b, new Vector3(13f, 0f, -3f), 1.1f);
     }
 
     private static void London(MeshBuilder b)
     {
         // The clock tower and the wheel past the river, a red bus and trees along the near side.
-        Water(b, 20f, 26f, Hex("#4F7FA8"));
-        Box(b, new Vector3(-9f, 8f, 30f), new Vector3(3f, 16f, 3f), Hex("#C9A86A"));
-        Box(b, new Vector3(-9f, 17f, 30f), new Vector3(3.6f, 2.4f, 3.6f), Hex("#B79A5F"));
-        b.AddCylinder(new Vector3(-9f, 17f, 28.15f), 1.2f, 0.1f, 16, Hex("#F8F4E3"));
-        Cone(b, new Vector3(-9f, 18.2f, 30f), 2.2f, 4.5f, Hex("#4A5563"), 4);
+        Blocks(b, 2, Hex("#B5876A"), Hex("#D8CBB4"), Hex("#59606B"));
+        Water(b, 11.5f, 13.8f, Hex("#4F7FA8"));
+        Box(b, new Vector3(-9f, 8f, 16.2f), new Vector3(3f, 16f, 3f), Hex("#C9A86A"));
+        Box(b, new Vector3(-9f, 17f, 16.2f), new Vector3(3.6f, 2.4f, 3.6f), Hex("#B79A5F"));
+        b.AddCylinder(new Vector3(-9f, 17f, 15.09f), 1.2f, 0.1f, 16, Hex("#F8F4E3"));
+        Cone(b, new Vector3(-9f, 18.2f, 16.2f), 2.2f, 4.5f, Hex("#4A5563"), 4);
         var rim = new List<Vector3>();
         for (var i = 0; i <= 32; i++)
         {
             var a = i * MathF.Tau / 32f;
-            rim.Add(new Vector3(10f + MathF.Cos(a) * 8f, 9.5f + MathF.Sin(a) * 8f, 32f));
+            rim.Add(new Vector3(10f + MathF.Cos(a) * 8f, 9.5f + MathF.Sin(a) * 8f, 17.4f));
         }
         Tube(b, rim, 0.3f, Hex("#E7ECF2"), 6);
         for (var i = 0; i < 16; i++)
         {
             var a = i * MathF.Tau / 16f;
-            var p = new Vector3(10f + MathF.Cos(a) * 8f, 9.5f + MathF.Sin(a) * 8f, 32f);
-            Tube(b, [new Vector3(10f, 9.5f, 32f), p], 0.08f, Hex("#C9D2DC"), 4);
+            var p = new Vector3(10f + MathF.Cos(a) * 8f, 9.5f + MathF.Sin(a) * 8f, 17.4f);
+            Tube(b, [new Vector3(10f, 9.5f, 17.4f), p], 0.08f, Hex("#C9D2DC"), 4);
             RoundedBox(b, p + new Vector3(0f, -0.5f, 0f), new Vector3(0.9f, 0.9f, 0.9f), 0.25f, Hex("#4AA8F0"));
         }
-        Tube(b, [new Vector3(4f, 0f, 32f), new Vector3(10f, 9.5f, 32f), new Vector3(16f, 0f, 32f)], 0.35f, Hex("#C9D2DC"), 6);
-        Skyline(b, 38f, 21, Hex("#B9A27F"), Hex("#9FA7B3"));
-        RoundedBox(b, new Vector3(11f, 1.3f, -13.5f), new Vector3(5f, 2.4f, 1.8f), 0.3f, Hex("#D7263D"));
-        for (var x = -13f; x <= 5f; x += 3.5f) Tree(b, new Vector3(x, 0f, -14f), 1f, Hex("#3E8E41"));
+        Tube(b, [new Vector3(4f, 0f, 17.4f), new Vector3(10f, 9.5f, 17.4f), new Vector3(16f, 0f, 17.4f)], 0.35f, Hex("#C9D2DC"), 6);
+        Skyline(b, 21f, 21, Hex("#B9A27F"), Hex("#9FA7B3"));
+        RoundedBox(b, new Vector3(11f, 1.3f, -12.5f), new Vector3(5f, 2.4f, 1.8f), 0.3f, Hex("#D7263D"));
+        for (var x = -13f; x <= 5f; x += 3.5f) Tree(b, new Vector3(x, 0f, -12.5f), 1f, Hex("#3E8E41"));
     }
 
     private static void Dubai(MeshBuilder b)
     {
         // The needle of the tallest tower rising over the towers of the bay, dunes and palms on the near side.
+        Blocks(b, 3, Hex("#E9D8B8"), Hex("#CFE0EA"), Hex("#B59C74"));
         var widths = new[] { 4.5f, 3.6f, 2.8f, 2.1f, 1.5f, 1f };
         var y = 0f;
         for (var i = 0; i < widths.Length; i++)
         {
             var h = 6f - i * 0.5f;
-            Box(b, new Vector3(0f, y + h / 2f, 30f), new Vector3(widths[i], h, widths[i]), Hex(i % 2 == 0 ? "#BFD7E6" : "#A9C4D6"));
+            Box(b, new Vector3(0f, y + h / 2f, 16.2f), new Vector3(widths[i], h, widths[i]), Hex(i % 2 == 0 ? "#BFD7E6" : "#A9C4D6"));
             y += h;
         }
-        Cone(b, new Vector3(0f, y, 30f), 0.6f, 9f, Hex("#DCE8F0"), 8);
-        Cone(b, new Vector3(14f, 0f, 26f), 3f, 16f, Hex("#E4EEF5"), 3);
-        Skyline(b, 34f, 5, Hex("#9DB6C9"), Hex("#C8D5DE"));
-        for (var x = -16f; x <= 16f; x += 8f) b.AddSphere(new Vector3(x, -1.5f, -16f), 3.5f, Hex("#E3BD7A"), 12, 8);
+        Cone(b, new Vector3(0f, y, 16.2f), 0.6f, 9f, Hex("#DCE8F0"), 8);
+        Cone(b, new Vector3(14f, 0f, 13.8f), 3f, 16f, Hex("#E4EEF5"), 3);
+        Skyline(b, 19f, 5, Hex("#9DB6C9"), Hex("#C8D5DE"));
+        for (var x = -16f; x <= 16f; x += 8f) b.AddSphere(new Vector3(x, -1.5f, -14f), 3.5f, Hex("#E3BD7A"), 12, 8);
         Palm(b, new Vector3(-10f, 0f, 12f), 1.2f);
-        Palm(b, new Vector3(10f, 0f, 12.5f), 1.1f);
+        Palm(b, new Vector3(10f, 0f, 8.5f), 1.1f);
         Palm(b, new Vector3(-9.5f, 0f, -12.5f), 0.9f);
     }
 
     private static void Rome(MeshBuilder b)
     {
         // The Colosseum's ring of arches, cypresses, and the old walls in front.
-        var centre = new Vector3(0f, 0f, 30f);
+        Blocks(b, 4, Hex("#E3A36F"), Hex("#F0D2A6"), Hex("#B4523B"));
+        var centre = new Vector3(0f, 0f, 16.2f);
         for (var tier = 0; tier < 3; tier++)
         {
             for (var i = 0; i < 28; i++)
             {
                 var a = i * MathF.Tau / 28f;
-                var p = centre + new Vector3(MathF.Cos(a) * 10f, tier * 3f + 1.3f, MathF.Sin(a) * 7f);
+                var p = centre + new Vector3(MathF.Cos(a) * 8.5f, tier * 3f + 1.3f, MathF.Sin(a) * 5.5f);
                 Box(b, p, new Vector3(0.8f, 2.6f, 0.8f), Hex(tier == 1 ? "#D8C3A0" : "#CDB58E"), -a * 180f / MathF.PI);
             }
-            Ring(b, centre + new Vector3(0f, tier * 3f + 2.6f, 0f), 10.5f, 9.3f, 0.4f, Hex("#C2A87E"), 28);
         }
-        foreach (var x in new[] { -16f, -12f, 13f, 17f }) Cone(b, new Vector3(x, 0f, 22f), 1.1f, 7f, Hex("#2F6B3A"), 8);
-        for (var x = -14f; x <= 14f; x += 3f) Box(b, new Vector3(x, 0.6f, -14f), new Vector3(2.6f, 1.2f, 1f), Hex("#B98A5E"));
+        foreach (var x in new[] { -16f, -12f, 13f, 17f }) Cone(b, new Vector3(x, 0f, 11.4f), 1.1f, 7f, Hex("#2F6B3A"), 8);
+        for (var x = -14f; x <= 14f; x += 3f) Box(b, new Vector3(x, 0.6f, -12.5f), new Vector3(2.6f, 1.2f, 1f), Hex("#B98A5E"));
         Tree(b, new Vector3(-10f, 0f, 12f), 1.1f, Hex("#4C8C3F"));
         Tree(b, new Vector3(10f, 0f, 12f), 1f, Hex("#4C8C3F"));
     }
@@ -206,34 +235,36 @@ internal static class CityLooks
     private static void Sydney(MeshBuilder b)
     {
         // The opera house's sails on the harbour and the bridge's arch beyond; trees on the near side.
-        Water(b, 18f, 60f, Hex("#2F8FD0"));
-        Box(b, new Vector3(-6f, 0.6f, 24f), new Vector3(14f, 1.2f, 7f), Hex("#E6D3B3"));
+        Blocks(b, 5, Hex("#E8E3D8"), Hex("#C7D6E2"), Hex("#B0653F"));
+        Water(b, 11.5f, 34.2f, Hex("#2F8FD0"));
+        Box(b, new Vector3(-6f, 0.6f, 12.6f), new Vector3(14f, 1.2f, 7f), Hex("#E6D3B3"));
         for (var i = 0; i < 4; i++)
-            Ellipsoid(b, new Vector3(-11f + i * 3.2f, 1.2f, 24f), new Vector3(1.6f, 5f - i * 0.6f, 2.6f), Hex("#FAFAF7"), 14, 8);
+            Ellipsoid(b, new Vector3(-11f + i * 3.2f, 1.2f, 12.6f), new Vector3(1.6f, 5f - i * 0.6f, 2.6f), Hex("#FAFAF7"), 14, 8);
         var arch = new List<Vector3>();
         for (var i = 0; i <= 20; i++)
         {
             var t = i / 20f;
-            arch.Add(new Vector3(2f + t * 26f, MathF.Sin(t * MathF.PI) * 10f, 36f));
+            arch.Add(new Vector3(2f + t * 26f, MathF.Sin(t * MathF.PI) * 10f, 19.8f));
         }
         Tube(b, arch, 0.5f, Hex("#6F7C8A"), 6);
-        Box(b, new Vector3(15f, 4f, 36f), new Vector3(30f, 0.6f, 2f), Hex("#7D8896"));
-        Box(b, new Vector3(2f, 3f, 36f), new Vector3(2f, 6f, 2.4f), Hex("#C9B89A"));
-        Box(b, new Vector3(28f, 3f, 36f), new Vector3(2f, 6f, 2.4f), Hex("#C9B89A"));
-        for (var x = -13f; x <= 13f; x += 4.3f) Tree(b, new Vector3(x, 0f, -14f), 0.9f, Hex("#3B8C4A"));
+        Box(b, new Vector3(15f, 4f, 19.8f), new Vector3(30f, 0.6f, 2f), Hex("#7D8896"));
+        Box(b, new Vector3(2f, 3f, 19.8f), new Vector3(2f, 6f, 2.4f), Hex("#C9B89A"));
+        Box(b, new Vector3(28f, 3f, 19.8f), new Vector3(2f, 6f, 2.4f), Hex("#C9B89A"));
+        for (var x = -13f; x <= 13f; x += 4.3f) Tree(b, new Vector3(x, 0f, -12.5f), 0.9f, Hex("#3B8C4A"));
     }
 
     private static void Tokyo(MeshBuilder b)
     {
         // The red lattice tower before the snowy mountain, cherry trees in bloom along the near side.
-        Cone(b, new Vector3(-14f, 0f, 46f), 16f, 14f, Hex("#7E8FA8"), 18);
-        Cone(b, new Vector3(-14f, 9f, 46f), 5.7f, 5f, Hex("#F7F8FA"), 18);
-        Frustum(b, new Vector3(8f, 0f, 30f), 6f, 6f, 1.4f, 1.4f, 14f, 0f, Hex("#E4572E"));
-        Box(b, new Vector3(8f, 6f, 30f), new Vector3(3.8f, 0.8f, 3.8f), Hex("#F7F3EE"));
-        Box(b, new Vector3(8f, 11f, 30f), new Vector3(2.2f, 0.8f, 2.2f), Hex("#F7F3EE"));
-        Cone(b, new Vector3(8f, 14f, 30f), 0.7f, 6f, Hex("#E4572E"), 6);
-        Skyline(b, 36f, 11, Hex("#B7BFD0"), Hex("#8D97AD"));
-        for (var x = -13f; x <= 13f; x += 4.3f) Tree(b, new Vector3(x, 0f, -14f), 0.95f, Hex("#F4A6C0"));
+        Blocks(b, 6, Hex("#DADDE6"), Hex("#F0E7E2"), Hex("#7C5A67"));
+        Cone(b, new Vector3(-14f, 0f, 25.8f), 16f, 14f, Hex("#7E8FA8"), 18);
+        Cone(b, new Vector3(-14f, 9f, 25.8f), 5.7f, 5f, Hex("#F7F8FA"), 18);
+        Frustum(b, new Vector3(8f, 0f, 16.2f), 6f, 6f, 1.4f, 1.4f, 14f, 0f, Hex("#E4572E"));
+        Box(b, new Vector3(8f, 6f, 16.2f), new Vector3(3.8f, 0.8f, 3.8f), Hex("#F7F3EE"));
+        Box(b, new Vector3(8f, 11f, 16.2f), new Vector3(2.2f, 0.8f, 2.2f), Hex("#F7F3EE"));
+        Cone(b, new Vector3(8f, 14f, 16.2f), 0.7f, 6f, Hex("#E4572E"), 6);
+        Skyline(b, 20f, 11, Hex("#B7BFD0"), Hex("#8D97AD"));
+        for (var x = -13f; x <= 13f; x += 4.3f) Tree(b, new Vector3(x, 0f, -12.5f), 0.95f, Hex("#F4A6C0"));
         Tree(b, new Vector3(-10f, 0f, 12f), 1.1f, Hex("#F4A6C0"));
     }
 }

@@ -11,14 +11,14 @@ public static class CountryCityContent
     public static IReadOnlyList<CountryLevelData> CreateAsset() =>
     [
         City(CountryLevelsType.Rio, "Rio", "#2FA36B", "#FFD23F"),
-        City(CountryLevelsType.London, "London", "#C8102E", "#1D3A8A"),
-        City(CountryLevelsType.Dubai, "Dubai", "#E0A84F", "#0E7C7B"),
+        City(CountryLevelsType.London, "London", "#C8102E", "#FFFFFF"),
+        City(CountryLevelsType.Dubai, "Dubai", "#E0A84F", "#FFF4D6"),
         City(CountryLevelsType.Rome, "Rome", "#B5523B", "#F2C14E"),
-        City(CountryLevelsType.Sydney, "Sydney", "#1F7AC4", "#F59E2B"),
+        City(CountryLevelsType.Sydney, "Sydney", "#1F7AC4", "#FFE08A"),
         City(CountryLevelsType.Tokyo, "Tokyo", "#D94A6A", "#FFFFFF"),
-        City(CountryLevelsType.Berlin, "Berlin", "#3C3C3C", "#FFCC00"),
-        City(CountryLevelsType.Delhi, "Delhi", "#F28C28", "#138808"),
-        City(CountryLevelsType.Paris, "Paris", "#2B4C9B", "#EF4135"),
+        City(CountryLevelsType.Berlin, "Berlin", "#4A4A4A", "#FFCC00"),
+        City(CountryLevelsType.Delhi, "Delhi", "#F28C28", "#FFFFFF"),
+        City(CountryLevelsType.Paris, "Paris", "#2B4C9B", "#FFFFFF"),
         City(CountryLevelsType.NewYork, "New York", "#3A6EA5", "#F5F5F5"),
     ];
 
