@@ -51,11 +51,12 @@ public class ChallengeManager : Behaviour
     }
 
     /// <summary>Builds the items once, in id order; the cached configuration takes that order too.</summary>
-    public void Initialize()
+    public void Initialize() => Initialize(ChallengeMenuConfig.LoadConfig());
+
+    internal void Initialize(ChallengeMenuConfig config)
     {
         if (_initialized || !UserDataManager.HasProgress) return;
         _initialized = true;
-        var config = ChallengeMenuConfig.LoadConfig();
         var sorted = config.ChallengeMenuItemConfigs.Where(static c => c is not null).OrderBy(static c => c.ChallengeId).ToList();
         config.ChallengeMenuItemConfigs.Clear();
         config.ChallengeMenuItemConfigs.AddRange(sorted);
