@@ -163,7 +163,7 @@ public static class CalendarPopupScreen
         Place(reward.RectTransform, new Vector2(0, 0.5f), new Vector2(96, -40), new Vector2(240, 64));
         reward.Alignment = TextAnchor.MiddleLeft;
         var (play, _, _) = Button("TodayPlayButton", ready, "Play", Go, ButtonLip, Vector2.Zero, new Vector2(300, 130), 60);
-        Place((RectTransform)play.Transform, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(300, 130));
+        ModeOfferScreen.Pin((RectTransform)play.Transform, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(300, 130));
 
         var waiting = Node("WaitingView", panel.RectTransform);
         Stretch(waiting);
@@ -223,9 +223,9 @@ public static class CalendarPopupScreen
         Centre(reward.RectTransform, new Vector2(30, 0), new Vector2(120, 54));
 
         var (play, _, _) = Button("PlayButton", rt, "Play", Go, ButtonLip, Vector2.Zero, new Vector2(DaySize.X - 40, 84), 44);
-        Place((RectTransform)play.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(DaySize.X - 40, 84));
+        ModeOfferScreen.Pin((RectTransform)play.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(DaySize.X - 40, 84));
         var (rewarded, rewardedFace, rewardedCaption) = Button("RewardedPlayButton", rt, "Play", Sky, ButtonLip, Vector2.Zero, new Vector2(DaySize.X - 40, 84), 44);
-        Place((RectTransform)rewarded.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(DaySize.X - 40, 84));
+        ModeOfferScreen.Pin((RectTransform)rewarded.Transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(DaySize.X - 40, 84));
         rewardedCaption.RectTransform.OffsetMin = new Vector2(90, 0);
         AdBadge(rewardedFace.RectTransform, new Vector2(-70, 0), 54);
 

@@ -123,7 +123,7 @@ public static class ChallengeMenuPopupScreen
         Place(reward.RectTransform, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(190, 70));
         reward.Alignment = TextAnchor.MiddleLeft;
         var (button, face, caption) = Button("Button", unlocked, string.Empty, Sky, ButtonLip, Vector2.Zero, new Vector2(240, 130), 50);
-        Place((RectTransform)button.Transform, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(240, 130));
+        ModeOfferScreen.Pin((RectTransform)button.Transform, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(240, 130));
         caption.SceneObject.SetActive(false);
         var currency = Icon("CurrencyIcon", face.RectTransform, UIIcon.Coin, Coin, 54);
         Place(currency.RectTransform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(54, 54));
@@ -148,7 +148,7 @@ public static class ChallengeMenuPopupScreen
         Place(playedReward.RectTransform, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(190, 70));
         playedReward.Alignment = TextAnchor.MiddleLeft;
         var (again, againFace, againCaption) = Button("PlayedButton", played, "Play Again", Go, ButtonLip, Vector2.Zero, new Vector2(240, 130), 40);
-        Place((RectTransform)again.Transform, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(240, 130));
+        ModeOfferScreen.Pin((RectTransform)again.Transform, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(240, 130));
         againCaption.RectTransform.OffsetMin = new Vector2(70, 0);
         FitLine(againCaption, 24, 40);
         var bolt = Icon("Energy", againFace.RectTransform, UIIcon.Energy, Coin, 56);

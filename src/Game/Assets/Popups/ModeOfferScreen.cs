@@ -36,4 +36,16 @@ internal static class ModeOfferScreen
         var close = RoundButton("CloseButton", cardRect, UIIcon.Cross, Alarm, AlarmDeep, Vector2.One, new Vector2(30, 30), 120);
         return (so, button, caption, close, picture);
     }
+
+    /// <summary>
+    /// Pins a built button to a point of its parent, <paramref name="position"/> from there to its own edge; its pivot
+    /// stays in its middle, where the faces stretched over it were laid out.
+    /// </summary>
+    public static void Pin(RectTransform button, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        button.AnchorMin = anchor;
+        button.AnchorMax = anchor;
+        button.SizeDelta = size;
+        button.AnchoredPosition = position + (new Vector2(0.5f, 0.5f) - anchor) * size;
+    }
 }

@@ -22,7 +22,7 @@ internal static class ModeLevelScreen
         bar.SceneObject.AddComponent<WidthScaler>().MinWidth = LevelScreen.TopBarWidth;
 
         var signLip = Panel("TitleSign", bar, accentDeep, corners: 1.3f);
-        Place(signLip.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(LevelScreen.MoveCounterWidth + 60, 110));
+        Place(signLip.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(LevelScreen.MoveCounterWidth, 110));
         Drop(signLip, 8f, 0.25f);
         var sign = Panel("Face", signLip.RectTransform, accent, corners: 1.3f);
         Stretch(sign.RectTransform);
