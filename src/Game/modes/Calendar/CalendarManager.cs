@@ -115,7 +115,8 @@ public class CalendarManager : Behaviour
     public void ResetScroll()
     {
         if (_parts?.Scroll is not { } scroll || !scroll) return;
-        scroll.VerticalNormalizedPosition = 1f;
+        // The list hangs from the view's top; placed directly, since the popup may still be scaled to nothing.
+        if (scroll.Content is { } list) list.AnchoredPosition = list.AnchoredPosition with { Y = 0f };
         scroll.StopMovement();
     }
 

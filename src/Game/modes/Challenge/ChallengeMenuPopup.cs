@@ -18,6 +18,7 @@ public class ChallengeMenuPopup : PopupBase
     private Func<RectTransform, ChallengeMenuItem>? _itemTemplate;
     private readonly List<ScrollRect> _scrolls = [];
     private Action<RectTransform>? _layOut;
+    private readonly Dictionary<RectTransform, float> _tops = [];
 
     public override PopupType Type => PopupType.Challenge;
 
@@ -80,7 +81,30 @@ public class ChallengeMenuPopup : PopupBase
     {
         if (_layOut is null) return;
         foreach (var category in new[] { CategoryType.Normal, CategoryType.Extreme })
-            if (ParentOf(category) is { } parent) _layOut(parent);
+        {
+            if (ParentOf(category) is not { } parent) continue;
+            _layOut(parent);
+            _tops[parent] = TopOf(parent);
+            ToTop(parent);
+        }
+    }
+
+    // Where the list's top meets its page's top, measured while the menu stands at full size (it pops in from
+    // nothing when shown, when nothing can be measured).
+    private static float TopOf(RectTransform list)
+    {
+        if (list.Transform.Parent is not RectTransform page) return 0f;
+        Span<System.Numerics.Vector3> a = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> b = stackalloc System.Numerics.Vector3[4];
+        page.GetWorldCorners(a);
+        list.GetWorldCorners(b);
+        var scale = page.LossyScale.Y;
+        return scale > 0f ? list.AnchoredPosition.Y + (a[1].Y - b[1].Y) / scale : list.AnchoredPosition.Y;
+    }
+
+    private void ToTop(RectTransform list)
+    {
+        if (_tops.TryGetValue(list, out var top)) list.AnchoredPosition = list.AnchoredPosition with { Y = top };
     }
 
     public void SetOverlayText(string text)
@@ -93,7 +117,7 @@ public class ChallengeMenuPopup : PopupBase
     public override void Present(PopupRequest request)
     {
         foreach (var tab in _tabs)
-            if (tab is not null && tab) tab.ResetScroll();
+            if (tab?.ContentParent is { } list) ToTop(list);
         SelectTab(CategoryType.Normal);
         ChallengeManager.Instance?.OnActivate();
         base.Present(request);
@@ -104,10 +128,15 @@ public class ChallengeMenuPopup : PopupBase
     {
         yield return null;
         foreach (var scroll in _scrolls)
+            if (scroll is not null && scroll) scroll.StopMovement();
+        // Measured once the menu stands at full size: it pops in from nothing, when nothing can be measured.
+        yield return new WaitForSecondsRealtime(animationDuration + 0.35f);
+        foreach (var scroll in _scrolls)
         {
-            if (scroll is null || !scroll) continue;
+            if (scroll is null || !scroll || scroll.Content is not { } list) continue;
+            _tops[list] = TopOf(list);
+            ToTop(list);
             scroll.StopMovement();
-            scroll.VerticalNormalizedPosition = 1f;
         }
     }
 }
