@@ -58,6 +58,7 @@ public abstract class WholeGameDemoScene : IDemoScene
                 progress.IsIdleMetaFirstLogin = true;
                 progress.ShowedMechanicTutorialTypes = [.. Enum.GetValues<LevelSystem.MechanicTutorialType>()];
                 foreach (var record in progress.ChallengeProgressData.ChallengeProgresses) record.IsPopupShowed = true;
+                Game.LevelFlowSeams.HideTutorial();
                 Demo.Prepare(progress);
                 _frame = 0;
             }

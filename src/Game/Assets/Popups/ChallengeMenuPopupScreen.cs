@@ -112,9 +112,9 @@ public static class ChallengeMenuPopupScreen
         var unlocked = Node("UnlockedView", rt);
         Stretch(unlocked);
         unlocked.OffsetMin = new Vector2(200, 0);
-        var unlockText = Text("UnlockText", unlocked, string.Empty, 36, Ink);
-        Place(unlockText.RectTransform, new Vector2(0, 0.5f), new Vector2(0, 20), new Vector2(300, 170));
-        unlockText.Alignment = TextAnchor.MiddleLeft;
+        var unlockText = Text("UnlockText", unlocked, string.Empty, 30, Ink);
+        Place(unlockText.RectTransform, new Vector2(0, 1), new Vector2(0, -14), new Vector2(300, 140));
+        unlockText.Alignment = TextAnchor.UpperLeft;
         var rewardRow = Node("Reward", unlocked);
         Place(rewardRow, new Vector2(0, 0.5f), new Vector2(0, -62), new Vector2(260, 70));
         var rewardCoin = Icon("Coin", rewardRow, UIIcon.Coin, Coin, 56);
