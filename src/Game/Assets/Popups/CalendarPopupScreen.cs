@@ -204,7 +204,7 @@ public static class CalendarPopupScreen
         Place(date.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(DaySize.X - 20, 56));
         FitLine(date, 24, 40);
         var icon = Image("LevelIcon", rt, Sky, UISprites.Icon(UIIcon.Car));
-        Centre(icon.RectTransform, new Vector2(-60, 30), new Vector2(90, 90));
+        Centre(icon.RectTransform, new Vector2(-60, 44), new Vector2(90, 90));
 
         var views = new List<CalendarDayView>
         {
@@ -247,13 +247,13 @@ public static class CalendarPopupScreen
     private static CalendarDayView StateView(RectTransform day, CalendarChallengeItem.ChallengeState state, Color background, UIIcon glyph, Color colour, string? caption)
     {
         var view = Node(state + "View", day);
-        Centre(view, new Vector2(60, 30), new Vector2(120, 110));
+        Centre(view, new Vector2(60, 48), new Vector2(120, 100));
         var icon = Icon("Icon", view, glyph, colour, caption is null ? 90 : 64);
         Centre(icon.RectTransform, new Vector2(0, caption is null ? 0 : 16), new Vector2(caption is null ? 90 : 64, caption is null ? 90 : 64));
         if (caption is not null)
         {
-            var text = Text("Caption", view, caption, 30, colour);
-            Place(text.RectTransform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(120, 40));
+            var text = Text("Caption", view, caption, 28, colour);
+            Place(text.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(120, 36));
         }
         view.SceneObject.SetActive(false);
         return new CalendarDayView(view.SceneObject, state, background);
