@@ -87,21 +87,23 @@ public class UserDataHandlerTests
     }
 
     [Fact]
-    public void The_challenge_offer_pairs_records_and_entries_by_position()
+    public void The_challenge_offer_pairs_each_record_with_the_entry_of_its_own_id()
     {
         using var run = new ProgressRuntime();
         UserDataManager.Initialize();
         var records = UserDataManager.Progress.ChallengeProgressData.ChallengeProgresses;
-        records.Add(new ChallengeProgress { ID = 7, IsPopupShowed = true });
+        // Records in an older order than the entries: position 0 would pair challenge 9 with challenge 2's level.
         records.Add(new ChallengeProgress { ID = 9 });
-        records.Add(new ChallengeProgress { ID = 11 });
+        records.Add(new ChallengeProgress { ID = 2, IsPopupShowed = true });
+        records.Add(new ChallengeProgress { ID = 4 });
         var config = new ChallengeMenuConfig();
-        config.ChallengeMenuItemConfigs.Add(new ChallengeMenuConfig.ChallengeConfig { ChallengeId = 1, UnlockLevel = 10 });
         config.ChallengeMenuItemConfigs.Add(new ChallengeMenuConfig.ChallengeConfig { ChallengeId = 2, UnlockLevel = 10 });
+        config.ChallengeMenuItemConfigs.Add(new ChallengeMenuConfig.ChallengeConfig { ChallengeId = 4, UnlockLevel = 12 });
+        config.ChallengeMenuItemConfigs.Add(new ChallengeMenuConfig.ChallengeConfig { ChallengeId = 9, UnlockLevel = 14 });
 
-        Assert.True(UserDataRequestHandler.IsChallengeOfferPopupShow(10, config, out var id));
-        Assert.Equal(9, id);
-        Assert.False(UserDataRequestHandler.IsChallengeOfferPopupShow(12, config, out id));
-        Assert.Equal(0, id);
+        Assert.Equal((false, 0), (UserDataRequestHandler.IsChallengeOfferPopupShow(10, config, out var id), id));
+        Assert.Equal((true, 4), (UserDataRequestHandler.IsChallengeOfferPopupShow(12, config, out id), id));
+        Assert.Equal((true, 9), (UserDataRequestHandler.IsChallengeOfferPopupShow(14, config, out id), id));
+        Assert.Equal((false, 0), (UserDataRequestHandler.IsChallengeOfferPopupShow(16, config, out id), id));
     }
 }

@@ -33,6 +33,14 @@ public static class PopupFactory
         [PopupType.BonusLevelOffer] = BonusLevelOfferPopupScreen.Build,
         [PopupType.BonusLevelSuccess] = TimedResultPopupScreen.BuildBonus,
         [PopupType.BonusLevelFail] = BonusLevelFailPopupScreen.Build,
+        [PopupType.CountryLevel] = CountryLevelPopupScreen.Build,
+        [PopupType.CountryOffer] = CountryOfferPopupScreen.Build,
+        [PopupType.CountryLevelSuccess] = CountryLevelSuccessPopupScreen.Build,
+        [PopupType.CountryLevelFail] = CountryLevelFailPopupScreen.Build,
+        [PopupType.Challenge] = ChallengeMenuPopupScreen.Build,
+        [PopupType.ChallengeOffer] = ChallengeOfferPopupScreen.Build,
+        [PopupType.Calendar] = CalendarPopupScreen.Build,
+        [PopupType.CalendarOffer] = CalendarOfferPopupScreen.Build,
     };
 
     /// <summary>The type's own popup under <paramref name="parent"/>, or none when it has no builder.</summary>

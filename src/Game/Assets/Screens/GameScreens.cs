@@ -24,6 +24,8 @@ public static class GameScreens
         AssembleScreen.Build(canvasRoot);
         MultiStoreyScreen.Build(canvasRoot);
         LuckyParkScreen.Build(canvasRoot);
+        CountryScreen.Build(canvasRoot);
+        CalendarScreen.Build(canvasRoot);
         return new GameScreenSet(level, fail, success, claim) { Boss = boss, Bonus = bonus, Emergency = emergency };
     }
 }

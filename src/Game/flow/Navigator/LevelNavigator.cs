@@ -124,6 +124,9 @@ public class LevelNavigator : Behaviour
 
     private ButtonBase? Button(NavigatorButton button) => _parts?.Buttons.GetValueOrDefault(button);
 
+    /// <summary>The rectangle of the navigator's button, for a feature's alert badge; none while it is not built.</summary>
+    public RectTransform? ButtonRect(NavigatorButton button) => Button(button)?.Transform as RectTransform;
+
     private void Wire(NavigatorButton which, Action handler)
     {
         if (Button(which) is { } button) button.OnClickEvent.SubscribeOnce += handler;

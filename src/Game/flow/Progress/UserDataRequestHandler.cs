@@ -49,20 +49,22 @@ public static class UserDataRequestHandler
         Progress.BoosterData.Find(b => b.BoosterType == boosterType)?.UsedCount ?? 0;
 
     /// <summary>
-    /// Whether a challenge offer is due at the level: the first record not yet offered whose list position holds a
-    /// menu entry unlocking at that level. Records and entries are paired by position.
+    /// Whether a challenge offer is due at the level: the first record, in list order, not yet offered whose menu
+    /// entry (found by the record's id) unlocks at that level.
     /// </summary>
     public static bool IsChallengeOfferPopupShow(int level, out int challengeId) =>
         IsChallengeOfferPopupShow(level, ChallengeMenuConfig.LoadConfig(), out challengeId);
 
+    // Paired by id: the menu sorts its entries by id, and records made before a configuration change keep their old order.
     internal static bool IsChallengeOfferPopupShow(int level, ChallengeMenuConfig config, out int challengeId)
     {
         var records = Progress.ChallengeProgressData.ChallengeProgresses;
-        for (var i = 0; i < records.Count; i++)
+        foreach (var record in records)
         {
-            if (records[i].IsPopupShowed || i >= config.ChallengeMenuItemConfigs.Count) continue;
-            if (config.GetChallengeConfigByIndex(i).UnlockLevel != level) continue;
-            challengeId = records[i].ID;
+            if (record.IsPopupShowed) continue;
+            var entry = config.ChallengeMenuItemConfigs.Find(c => c is not null && c.ChallengeId == record.ID);
+            if (entry is null || entry.UnlockLevel != level) continue;
+            challengeId = record.ID;
             return true;
         }
         challengeId = 0;

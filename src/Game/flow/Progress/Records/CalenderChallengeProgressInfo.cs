@@ -16,4 +16,14 @@ public class CalenderChallengeProgressInfo
 
     [JsonProperty("is_succeed")]
     public bool IsSucceed;
+
+    /// <summary>The year of the day; 0 in a record saved before records had one.</summary>
+    [JsonProperty("year", DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public int Year;
+
+    /// <summary>Counts a result: once won, the day stays won.</summary>
+    public void SetSuccess(bool won)
+    {
+        if (!IsSucceed) IsSucceed = won;
+    }
 }
