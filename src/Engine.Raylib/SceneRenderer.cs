@@ -576,7 +576,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCopies(parts, _instancedShader.Material, start, count);
     }
 
-    private void DrawCopies(IReadOnlyList<Raylib_cs.Mesh> parts, Raylib_cs.Material material, int start, int count)
+    private void DrawCopies(List<Raylib_cs.Mesh> parts, Raylib_cs.Material material, int start, int count)
     {
         fixed (Matrix4x4* transforms = _batcher.Matrices(start, count))
         {
