@@ -377,7 +377,7 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
-    /// <summary>Binds the depth to the shader's shadow unit, and the tiles, when there are any, to theirs.</summary>
+    /// <summary>Binds the depth to the shader's shadow unit, and the window, when there is one, to its own two.</summary>
     public void Bind()
     {
         Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
