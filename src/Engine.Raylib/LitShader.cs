@@ -87,9 +87,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shadowBias;
         uniform float shadowNormalOffset;
         uniform vec2 shadowTexel;
-        uniform sampler2D shadowTiles;
-        uniform float shadowTilesOn;
-        uniform float shadowTileCount;
+        uniform sampler2D shadowNearest;
+        uniform sampler2D shadowFarthest;
+        uniform float shadowWindowOn;
+        uniform float shadowSize;
         out vec4 finalColor;
 
         float sunlight(vec3 n, float ndl)
@@ -99,13 +100,19 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 c = ls.xyz / ls.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0) return 1.0;
             float bias = shadowBias * (1.0 + 2.0 * (1.0 - ndl));
-            if (shadowTilesOn > 0.5)
+            vec2 at = c.xy * shadowSize;
+            vec2 within = fract(at);
+            // The taps land on the texels round the point's own, unless the point sits so near a texel's edge that
+            // rounding could move a tap over it; those few filter in full.
+            if (shadowWindowOn > 0.5 && all(greaterThan(within, vec2(0.001))) && all(lessThan(within, vec2(0.999))))
             {
-                // Every tap round the point is in the nearest and farthest depth of its tile and the tiles beside it:
-                // before the nearest all of them pass, beyond the farthest (where something was drawn) none do.
-                vec2 range = texelFetch(shadowTiles, ivec2(c.xy * shadowTileCount), 0).rg;
-                if (c.z - bias <= range.x) return 1.0;
-                if (range.y < 0.99999 && c.z - bias > range.y) return 0.0;
+                // Before the nearest depth the taps read, all of them pass; beyond the farthest (where every texel
+                // was drawn) none do.
+                ivec2 texel = ivec2(at);
+                float nearest = texelFetch(shadowNearest, texel, 0).r;
+                if (c.z - bias <= nearest) return 1.0;
+                float farthest = texelFetch(shadowFarthest, texel, 0).r;
+                if (farthest < 0.99999 && c.z - bias > farthest) return 0.0;
             }
             int r = shadowSoft > 0.5 ? 2 : 0;
             float sum = 0.0;
@@ -166,9 +173,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _shadowBias;
     private readonly int _shadowNormalOffset;
     private readonly int _shadowTexel;
-    private readonly int _shadowTiles;
-    private readonly int _shadowTilesOn;
-    private readonly int _shadowTileCount;
+    private readonly int _shadowWindowOn;
+    private readonly int _shadowSize;
     private Material _material;
     private bool _disposed;
 
@@ -199,11 +205,11 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowBias = RL.GetShaderLocation(shader, "shadowBias");
         _shadowNormalOffset = RL.GetShaderLocation(shader, "shadowNormalOffset");
         _shadowTexel = RL.GetShaderLocation(shader, "shadowTexel");
-        _shadowTiles = RL.GetShaderLocation(shader, "shadowTiles");
-        _shadowTilesOn = RL.GetShaderLocation(shader, "shadowTilesOn");
-        _shadowTileCount = RL.GetShaderLocation(shader, "shadowTileCount");
+        _shadowWindowOn = RL.GetShaderLocation(shader, "shadowWindowOn");
+        _shadowSize = RL.GetShaderLocation(shader, "shadowSize");
         RL.SetShaderValue(shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
-        RL.SetShaderValue(shader, _shadowTiles, ShadowMap.TileSlot, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "shadowNearest"), ShadowMap.NearestSlot, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "shadowFarthest"), ShadowMap.FarthestSlot, ShaderUniformDataType.Int);
         SetShadow(null);
     }
 
@@ -233,8 +239,8 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(shader, _shadowBias, map.DepthBias, ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, _shadowNormalOffset, map.NormalOffset, ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, _shadowTexel, new Vector2(1f / map.Size), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(shader, _shadowTilesOn, map.HasTiles ? 1f : 0f, ShaderUniformDataType.Float);
-        RL.SetShaderValue(shader, _shadowTileCount, (float)map.TileCount, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, _shadowWindowOn, map.HasWindow ? 1f : 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, _shadowSize, (float)map.Size, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets the surface of one draw; <paramref name="texture"/> is a GPU texture id, 0 for plain white.</summary>

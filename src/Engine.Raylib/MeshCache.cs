@@ -23,8 +23,14 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly List<int> _stale = [];
     private int _frame;
 
-    /// <summary>The parts to draw for <paramref name="mesh"/>; empty when it has nothing drawable.</summary>
-    public IReadOnlyList<RMesh> Get(Mesh mesh)
+    /// <summary>Handed out for a mesh with nothing drawable; never added to.</summary>
+    private static readonly List<RMesh> NoParts = [];
+
+    /// <summary>
+    /// The parts to draw for <paramref name="mesh"/>; empty when it has nothing drawable. A list, not an interface,
+    /// so the draws that walk it every frame make no garbage; callers only read it.
+    /// </summary>
+    public List<RMesh> Get(Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh.InstanceId, out var gpu) || !ReferenceEquals(gpu.Source, mesh))
         {
@@ -34,7 +40,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         gpu.LastUsedFrame = _frame;
         if (gpu.Version != mesh.Version) Refresh(gpu);
-        return gpu.IsEmpty ? [] : gpu.Parts;
+        return gpu.IsEmpty ? NoParts : gpu.Parts;
     }
 
     /// <summary>Called once per drawn frame; now and then unloads what is no longer needed.</summary>

@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader? _instancedShader = TryInstanced();
     private readonly DepthShader? _depthShader = TryDepth(instanced: false);
     private readonly DepthShader? _depthInstancedShader = TryDepth(instanced: true);
-    private readonly ShadowTileShader? _tileShader = TryTiles();
+    private readonly ShadowWindowShader? _windowShader = TryWindow();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TextRenderer3D _texts3D = new();
@@ -126,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post?.Dispose();
         _fill?.Dispose();
         _depthInstancedShader?.Dispose();
-        _tileShader?.Dispose();
+        _windowShader?.Dispose();
         _depthShader?.Dispose();
         _instancedShader?.Dispose();
         _shader.Dispose();
@@ -145,15 +145,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static ShadowTileShader? TryTiles()
+    private static ShadowWindowShader? TryWindow()
     {
         try
         {
-            return new ShadowTileShader();
+            return new ShadowWindowShader();
         }
         catch (InvalidOperationException)
         {
-            Log.Warning("The shadow tile shaders didn't compile; every shadow is filtered in full.");
+            Log.Warning("The shadow window shader didn't compile; every shadow is filtered in full.");
             return null;
         }
     }
@@ -297,6 +297,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             map.Begin();
             DrawCasters(_casters);
+            map.End(screenWidth, screenHeight);
+            map.Remember(_casters);
+            map.BuildWindow(_windowShader, ShadowMap.TexelRect.All(map.Size), screenWidth, screenHeight);
         }
         else
         {
@@ -307,12 +310,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 map.EndStillLayer(_stillCasters);
             }
             else _stats.ShadowMapsKept++;
-            map.BeginFromStillLayer();
+            // Only where the moved casters stand now or stood last frame is the map drawn again, and its window made again.
+            var changed = map.ChangedBy(_movedCasters);
+            map.BeginFromStillLayer(changed);
             DrawCasters(_movedCasters);
+            map.EndOverStillLayer(_movedCasters, screenWidth, screenHeight);
+            map.Remember(_casters);
+            map.BuildWindow(_windowShader, changed, screenWidth, screenHeight);
         }
-        map.End(screenWidth, screenHeight);
-        map.Remember(_casters);
-        map.BuildTiles(_tileShader, screenWidth, screenHeight);
         _inShadowPass = false;
         ResetCull();
         return map;
@@ -576,7 +581,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCopies(parts, _instancedShader.Material, start, count);
     }
 
-    private void DrawCopies(IReadOnlyList<Raylib_cs.Mesh> parts, Raylib_cs.Material material, int start, int count)
+    private void DrawCopies(List<Raylib_cs.Mesh> parts, Raylib_cs.Material material, int start, int count)
     {
         fixed (Matrix4x4* transforms = _batcher.Matrices(start, count))
         {

@@ -17,11 +17,10 @@ internal sealed partial class ShadowMap : IDisposable
 {
     public const int DefaultSize = 2048;
 
-    /// <summary>The side of a tile of the map, in texels; see <see cref="ShadowTileShader"/>.</summary>
-    public const int TileTexels = 8;
+    /// <summary>The texture units of the window's nearest and farthest depths, beside the map's own.</summary>
+    public const int NearestSlot = LitShader.ShadowSlot + 1;
 
-    /// <summary>The texture unit of the tiles, beside the map's own.</summary>
-    public const int TileSlot = LitShader.ShadowSlot + 1;
+    public const int FarthestSlot = LitShader.ShadowSlot + 2;
 
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
@@ -37,9 +36,15 @@ internal sealed partial class ShadowMap : IDisposable
     private uint _stillFramebuffer;
     private uint _stillDepth;
     private uint _stillColor;
-    private readonly uint[] _tileFramebuffers = new uint[2];
-    private readonly uint[] _tileTextures = new uint[2];
-    private bool _tilesTried;
+    private readonly uint[] _windowFramebuffers = new uint[2];
+    private readonly uint[] _windowTextures = new uint[2];
+    private bool _windowTried;
+    private bool _overStill;
+    private TexelRect _lastMoved;
+    private float _viewMinX;
+    private float _viewMinY;
+    private float _viewWidth;
+    private float _viewHeight;
     private uint _framebuffer;
     private uint _depth;
     private uint _color;
@@ -125,6 +130,10 @@ internal sealed partial class ShadowMap : IDisposable
 
         LightView = view;
         LightProjection = projection;
+        _viewMinX = min.X;
+        _viewMinY = min.Y;
+        _viewWidth = max.X - min.X;
+        _viewHeight = max.Y - min.Y;
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
         Soft = pass.Shadows == LightShadows.Soft;
         Strength = pass.ShadowStrength;
@@ -164,6 +173,7 @@ internal sealed partial class ShadowMap : IDisposable
     /// <summary>Starts drawing the still layer afresh.</summary>
     public void BeginStillLayer()
     {
+        _overStill = false;
         EnsureStillLayer();
         BeginOn(_stillFramebuffer, clear: true);
     }
@@ -178,14 +188,62 @@ internal sealed partial class ShadowMap : IDisposable
         _stillHolds = true;
     }
 
-    /// <summary>Copies the still layer into the map and goes on drawing into the map over it.</summary>
-    public void BeginFromStillLayer()
+    /// <summary>
+    /// The texels of the map that must be drawn again for <paramref name="moved"/> to stand over the still layer: where
+    /// they fall now and where the last frame's moved casters fell, when the map holds the still layer as it is with
+    /// only those over it; otherwise the whole map.
+    /// </summary>
+    public TexelRect ChangedBy(List<Caster> moved)
+    {
+        var now = TexelRect.None;
+        foreach (var c in moved) now = now.Union(RectOf(BoundsMath.Transform(c.Mesh.Bounds, c.World)));
+        return _overStill && _stillView == LightViewProjection ? now.Union(_lastMoved) : TexelRect.All(Size);
+    }
+
+    /// <summary>Copies the still layer into the map over <paramref name="area"/> and goes on drawing there.</summary>
+    public void BeginFromStillLayer(TexelRect area)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _stillFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        BlitFramebuffer(area.X0, area.Y0, area.X1, area.Y1, area.X0, area.Y0, area.X1, area.Y1, DepthBufferBit);
         BeginOn(_framebuffer, clear: false);
+        // Nothing beyond the area may change, or the still layer's copy there would no longer be what the map holds.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X0, area.Y0, area.Width, area.Height);
+    }
+
+    /// <summary>Ends drawing over the still layer; <paramref name="moved"/> are the casters drawn over it.</summary>
+    public void EndOverStillLayer(List<Caster> moved, int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        End(screenWidth, screenHeight);
+        _lastMoved = TexelRect.None;
+        foreach (var c in moved) _lastMoved = _lastMoved.Union(RectOf(BoundsMath.Transform(c.Mesh.Bounds, c.World)));
+        _overStill = true;
+    }
+
+    /// <summary>The texels a box (engine world space) may darken in the map, with a texel to spare on each side.</summary>
+    private TexelRect RectOf(Bounds bounds)
+    {
+        if (!(_viewWidth > 0f) || !(_viewHeight > 0f)) return TexelRect.All(Size);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = bounds.Center + bounds.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var p = Raymath.Vector3Transform(RaylibConvert.ToRaylib(corner), LightView);
+            minX = MathF.Min(minX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        if (!float.IsFinite(minX + minY + maxX + maxY)) return TexelRect.All(Size);
+        var x0 = (minX - _viewMinX) / _viewWidth * Size;
+        var x1 = (maxX - _viewMinX) / _viewWidth * Size;
+        var y0 = (minY - _viewMinY) / _viewHeight * Size;
+        var y1 = (maxY - _viewMinY) / _viewHeight * Size;
+        return TexelRect.Clamped((int)MathF.Floor(x0) - 1, (int)MathF.Floor(y0) - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1, Size);
     }
 
     private static bool Same(List<Caster> a, List<Caster> b)
@@ -220,6 +278,28 @@ internal sealed partial class ShadowMap : IDisposable
     {
         /// <summary>An area nothing overlaps.</summary>
         public static readonly Area Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+    }
+
+    /// <summary>A rectangle of the map's texels, from (X0, Y0) up to but not including (X1, Y1); GL's bottom-left origin.</summary>
+    public readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
+    {
+        public static readonly TexelRect None = new(0, 0, 0, 0);
+
+        public static TexelRect All(int size) => new(0, 0, size, size);
+
+        public static TexelRect Clamped(int x0, int y0, int x1, int y1, int size) =>
+            new(Math.Clamp(x0, 0, size), Math.Clamp(y0, 0, size), Math.Clamp(x1, 0, size), Math.Clamp(y1, 0, size));
+
+        public int Width => Math.Max(0, X1 - X0);
+
+        public int Height => Math.Max(0, Y1 - Y0);
+
+        public bool IsEmpty => Width == 0 || Height == 0;
+
+        public TexelRect Union(TexelRect other) =>
+            IsEmpty ? other : other.IsEmpty ? this : new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
+
+        public TexelRect Grown(int by, int size) => IsEmpty ? this : Clamped(X0 - by, Y0 - by, X1 + by, Y1 + by, size);
     }
 
     /// <summary>The rectangle across the light's view that holds the points (engine world space).</summary>
@@ -264,7 +344,11 @@ internal sealed partial class ShadowMap : IDisposable
     public float Texel { get; private set; }
 
     /// <summary>Starts drawing depth from the light; draws in between go into the map.</summary>
-    public void Begin() => BeginOn(_framebuffer, clear: true);
+    public void Begin()
+    {
+        _overStill = false;
+        BeginOn(_framebuffer, clear: true);
+    }
 
     private void BeginOn(uint framebuffer, bool clear)
     {
@@ -293,110 +377,109 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
-    /// <summary>Binds the depth to the shader's shadow unit, and the tiles, when there are any, to theirs.</summary>
+    /// <summary>Binds the depth to the shader's shadow unit, and the window, when there is one, to its own two.</summary>
     public void Bind()
     {
         Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
         Rlgl.EnableTexture(_depth);
-        if (HasTiles)
+        if (HasWindow)
         {
-            Rlgl.ActiveTextureSlot(TileSlot);
-            Rlgl.EnableTexture(_tileTextures[1]);
+            Rlgl.ActiveTextureSlot(NearestSlot);
+            Rlgl.EnableTexture(_windowTextures[0]);
+            Rlgl.ActiveTextureSlot(FarthestSlot);
+            Rlgl.EnableTexture(_windowTextures[1]);
         }
         Rlgl.ActiveTextureSlot(0);
     }
 
     public static void Unbind()
     {
-        Rlgl.ActiveTextureSlot(TileSlot);
+        Rlgl.ActiveTextureSlot(FarthestSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(NearestSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>Whether the map's tiles are made and match its depth.</summary>
-    public bool HasTiles { get; private set; }
-
-    /// <summary>Tiles along each side of the map.</summary>
-    public int TileCount => Size / TileTexels;
+    /// <summary>Whether the map's window is made and matches its depth.</summary>
+    public bool HasWindow { get; private set; }
 
     /// <summary>
-    /// Makes the map's tiles from its depth (see <see cref="ShadowTileShader"/>); called whenever the depth was drawn.
-    /// Without the shaders, or where float targets can't be drawn into, the map has no tiles and the shader filters every point.
+    /// Makes the map's window (see <see cref="ShadowWindowShader"/>) again where the depth was drawn: over
+    /// <paramref name="drawn"/> and as far round it as the window reaches. Without the shader, or where float
+    /// targets can't be drawn into, the map has no window and the shader filters every point.
     /// </summary>
-    public void BuildTiles(ShadowTileShader? shaders, int screenWidth, int screenHeight)
+    public void BuildWindow(ShadowWindowShader? shader, TexelRect drawn, int screenWidth, int screenHeight)
     {
-        HasTiles = false;
-        if (shaders is null || !EnsureTiles()) return;
-        var count = TileCount;
+        if (shader is null || !EnsureWindow())
+        {
+            HasWindow = false;
+            return;
+        }
+        // A window made before is kept only where the depth it was made from is unchanged.
+        var area = HasWindow ? drawn.Grown(ShadowWindowShader.Reach, Size) : TexelRect.All(Size);
+        if (area.IsEmpty) return;
         Rlgl.DrawRenderBatchActive();
-        // The depths must reach the tiles as they are, not blended with what was there.
+        // The depths must reach the window as they are, not blended with what was there.
         Rlgl.DisableColorBlend();
-        BeginInto(0, shaders.Reduce);
-        shaders.SetDepth(new Texture2D { Id = _depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
-        EndInto(count);
-        BeginInto(1, shaders.Spread);
-        shaders.SetTiles(TileTexture(0), count);
-        EndInto(count);
-        Rlgl.EnableColorBlend();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        HasTiles = true;
-    }
-
-    // The shader's textures are set between these two: raylib forgets them at every flush of its batch.
-    private void BeginInto(int target, Shader shader)
-    {
-        RL.BeginTextureMode(new RenderTexture2D { Id = _tileFramebuffers[target], Texture = TileTexture(target) });
-        RL.BeginShaderMode(shader);
-    }
-
-    private static void EndInto(int count)
-    {
-        RL.DrawRectangle(0, 0, count, count, Raylib_cs.Color.White);
-        RL.EndShaderMode();
-        RL.EndTextureMode();
-    }
-
-    private Texture2D TileTexture(int index) => new()
-    {
-        Id = _tileTextures[index],
-        Width = TileCount,
-        Height = TileCount,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR32G32B32A32,
-    };
-
-    private unsafe bool EnsureTiles()
-    {
-        if (_tilesTried) return _tileFramebuffers[1] != 0;
-        _tilesTried = true;
-        var count = TileCount;
+        var depth = new Texture2D { Id = _depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         for (var i = 0; i < 2; i++)
         {
-            _tileTextures[i] = Rlgl.LoadTexture(null, count, count, PixelFormat.UncompressedR32G32B32A32, 1);
-            _tileFramebuffers[i] = Rlgl.LoadFramebuffer();
-            if (_tileTextures[i] == 0 || _tileFramebuffers[i] == 0) break;
-            Rlgl.EnableFramebuffer(_tileFramebuffers[i]);
-            Rlgl.FramebufferAttach(_tileFramebuffers[i], _tileTextures[i], FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            var complete = Rlgl.FramebufferComplete(_tileFramebuffers[i]);
+            RL.BeginTextureMode(new RenderTexture2D { Id = _windowFramebuffers[i], Texture = WindowTexture(i) });
+            RL.BeginShaderMode(shader.Shader);
+            shader.Set(depth, farthest: i == 1);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(area.X0, area.Y0, area.Width, area.Height);
+            RL.DrawRectangle(0, 0, Size, Size, Raylib_cs.Color.White);
+            RL.EndShaderMode();
+            Rlgl.DisableScissorTest();
+            RL.EndTextureMode();
+        }
+        Rlgl.EnableColorBlend();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        HasWindow = true;
+    }
+
+    private Texture2D WindowTexture(int index) => new()
+    {
+        Id = _windowTextures[index],
+        Width = Size,
+        Height = Size,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR32,
+    };
+
+    private unsafe bool EnsureWindow()
+    {
+        if (_windowTried) return _windowFramebuffers[1] != 0;
+        _windowTried = true;
+        for (var i = 0; i < 2; i++)
+        {
+            _windowTextures[i] = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR32, 1);
+            _windowFramebuffers[i] = Rlgl.LoadFramebuffer();
+            if (_windowTextures[i] == 0 || _windowFramebuffers[i] == 0) break;
+            Rlgl.EnableFramebuffer(_windowFramebuffers[i]);
+            Rlgl.FramebufferAttach(_windowFramebuffers[i], _windowTextures[i], FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var complete = Rlgl.FramebufferComplete(_windowFramebuffers[i]);
             Rlgl.DisableFramebuffer();
             if (complete) continue;
-            Log.Warning("The shadow map's tiles can't be drawn on this display; every shadow is filtered in full.");
+            Log.Warning("The shadow map's window can't be drawn on this display; every shadow is filtered in full.");
             break;
         }
-        if (_tileFramebuffers[1] != 0 && _tileTextures[1] != 0 && Rlgl.FramebufferComplete(_tileFramebuffers[1])) return true;
-        FreeTiles();
+        if (_windowFramebuffers[1] != 0 && _windowTextures[1] != 0 && Rlgl.FramebufferComplete(_windowFramebuffers[1])) return true;
+        FreeWindow();
         return false;
     }
 
-    private void FreeTiles()
+    private void FreeWindow()
     {
         for (var i = 0; i < 2; i++)
         {
-            if (_tileFramebuffers[i] != 0) Rlgl.UnloadFramebuffer(_tileFramebuffers[i]);
-            if (_tileTextures[i] != 0) Rlgl.UnloadTexture(_tileTextures[i]);
-            _tileFramebuffers[i] = _tileTextures[i] = 0;
+            if (_windowFramebuffers[i] != 0) Rlgl.UnloadFramebuffer(_windowFramebuffers[i]);
+            if (_windowTextures[i] != 0) Rlgl.UnloadTexture(_windowTextures[i]);
+            _windowFramebuffers[i] = _windowTextures[i] = 0;
         }
     }
 
@@ -411,8 +494,8 @@ internal sealed partial class ShadowMap : IDisposable
         if (_stillColor != 0) Rlgl.UnloadTexture(_stillColor);
         _depth = _color = _framebuffer = 0;
         _stillDepth = _stillColor = _stillFramebuffer = 0;
-        FreeTiles();
-        HasTiles = false;
+        FreeWindow();
+        HasWindow = false;
     }
 
     // Raylib-cs binds this without its arguments; raylib's own takes the two rectangles and the buffers to copy.

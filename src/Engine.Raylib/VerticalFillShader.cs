@@ -117,7 +117,7 @@ internal sealed unsafe class VerticalFillShader : IDisposable
     public bool IsValid { get; }
 
     /// <summary>Draws one mesh draw of a vertical-fill material with the pass's light; culling is the caller's, and should be off.</summary>
-    public void Draw(CameraPass pass, in MeshDraw draw, IReadOnlyList<RMesh> parts, TextureCache textures)
+    public void Draw(CameraPass pass, in MeshDraw draw, List<RMesh> parts, TextureCache textures)
     {
         if (parts.Count == 0) return;
         var m = draw.Material;

@@ -5,6 +5,8 @@ internal sealed class AnimationSystem : EngineSystem
 {
     private readonly List<Animator> _animators = [];
     private readonly List<SkeletonGraphic> _skeletons = [];
+    private readonly List<Animator> _stepping = [];
+    private readonly List<SkeletonGraphic> _steppingSkeletons = [];
 
     public override int Order => 500;
 
@@ -38,7 +40,10 @@ internal sealed class AnimationSystem : EngineSystem
 
     public override void OnUpdate()
     {
-        foreach (var a in _animators.ToArray())
+        // Stepping may add or remove animators; the frame steps those there were when it began, from a list kept for it.
+        _stepping.Clear();
+        _stepping.AddRange(_animators);
+        foreach (var a in _stepping)
         {
             try
             {
@@ -49,7 +54,9 @@ internal sealed class AnimationSystem : EngineSystem
                 Log.Exception(ex, a);
             }
         }
-        foreach (var s in _skeletons.ToArray())
+        _steppingSkeletons.Clear();
+        _steppingSkeletons.AddRange(_skeletons);
+        foreach (var s in _steppingSkeletons)
         {
             if (s.Freeze) continue;
             try
@@ -67,5 +74,7 @@ internal sealed class AnimationSystem : EngineSystem
     {
         _animators.Clear();
         _skeletons.Clear();
+        _stepping.Clear();
+        _steppingSkeletons.Clear();
     }
 }

@@ -193,10 +193,13 @@ public sealed class Animator : Behaviour
 
     private void TakeTransition()
     {
+        // Indexed loops: the lists are interfaces, and enumerating them each frame would make garbage.
+        var transitions = _controller!.Transitions;
         foreach (var pass in (ReadOnlySpan<bool>)[true, false])
         {
-            foreach (var t in _controller!.Transitions)
+            for (var i = 0; i < transitions.Count; i++)
             {
+                var t = transitions[i];
                 var fromAny = t.From is null;
                 if (fromAny != pass) continue;
                 if (!fromAny && t.From != _state!.Name) continue;
@@ -205,9 +208,9 @@ public sealed class Animator : Behaviour
                 if (!t.HasExitTime && t.Conditions.Count == 0) continue;
                 if (!ConditionsHold(t)) continue;
                 if (_controller.FindState(t.To) is not { } target) continue;
-                foreach (var c in t.Conditions)
+                for (var k = 0; k < t.Conditions.Count; k++)
                 {
-                    var id = StringToHash(c.Parameter);
+                    var id = StringToHash(t.Conditions[k].Parameter);
                     if (_parameters.TryGetValue(id, out var p) && p.Type == AnimatorParameterType.Trigger) _values[id] = 0f;
                 }
                 Enter(target, t.Duration);
@@ -218,8 +221,9 @@ public sealed class Animator : Behaviour
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        for (var i = 0; i < t.Conditions.Count; i++)
         {
+            var c = t.Conditions[i];
             var id = StringToHash(c.Parameter);
             if (!_parameters.ContainsKey(id)) return false;
             var v = _values.TryGetValue(id, out var x) ? x : 0f;
@@ -264,7 +268,7 @@ public sealed class Animator : Behaviour
             _fromPose.BlendTowards(_pose, EngineMath.Clamp01(_fade / _fadeDuration));
             final = _fromPose;
         }
-        foreach (var path in final.Parts.Keys) Bind(path);
+        foreach (var path in final.PartPaths) Bind(path);
         foreach (var (path, rest) in _rest)
         {
             if (rest.Transform.IsDestroyed) continue;

@@ -6,29 +6,45 @@ namespace Engine.Animation;
 public sealed class ClipPose
 {
     private readonly Dictionary<string, PartOffset> _parts = new(StringComparer.Ordinal);
+    private readonly List<string> _blended = [];
 
     public IReadOnlyDictionary<string, PartOffset> Parts => _parts;
 
+    /// <summary>The paths of the parts written, enumerated without garbage (the animator reads them every frame).</summary>
+    internal Dictionary<string, PartOffset>.KeyCollection PartPaths => _parts.Keys;
+
     public void Clear() => _parts.Clear();
 
-    public void Move(string part, Vector3 offset) => Change(part, o => o with { Position = o.Position + offset });
+    public void Move(string part, Vector3 offset)
+    {
+        var o = Get(part);
+        _parts[part] = o with { Position = o.Position + offset };
+    }
 
-    public void Rotate(string part, Quaternion rotation) => Change(part, o => o with { Rotation = o.Rotation * rotation });
+    public void Rotate(string part, Quaternion rotation)
+    {
+        var o = Get(part);
+        _parts[part] = o with { Rotation = o.Rotation * rotation };
+    }
 
     /// <summary>Turns the part by euler angles in degrees.</summary>
     public void Rotate(string part, Vector3 eulerDegrees) => Rotate(part, EngineMath.Euler(eulerDegrees));
 
-    public void Scale(string part, Vector3 factor) => Change(part, o => o with { Scale = o.Scale * factor });
+    public void Scale(string part, Vector3 factor)
+    {
+        var o = Get(part);
+        _parts[part] = o with { Scale = o.Scale * factor };
+    }
 
     public PartOffset Get(string part) => _parts.TryGetValue(part, out var o) ? o : PartOffset.None;
 
     /// <summary>Blends <paramref name="other"/> into this pose by <paramref name="weight"/> (this pose keeps 1 − weight).</summary>
     public void BlendTowards(ClipPose other, float weight)
     {
-        foreach (var key in _parts.Keys.ToArray()) _parts[key] = PartOffset.Lerp(_parts[key], other.Get(key), weight);
+        _blended.Clear();
+        _blended.AddRange(_parts.Keys);
+        foreach (var key in _blended) _parts[key] = PartOffset.Lerp(_parts[key], other.Get(key), weight);
         foreach (var (key, value) in other._parts)
             if (!_parts.ContainsKey(key)) _parts[key] = PartOffset.Lerp(PartOffset.None, value, weight);
     }
-
-    private void Change(string part, Func<PartOffset, PartOffset> change) => _parts[part] = change(Get(part));
 }

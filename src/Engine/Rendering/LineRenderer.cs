@@ -61,7 +61,16 @@ public class LineRenderer : Renderer
     /// The width along the line, from time 0 at the start to 1 at the end (by length), times
     /// <see cref="WidthMultiplier"/>; while set it takes the place of the start and end widths.
     /// </summary>
-    public AnimationCurve? WidthCurve { get => _widthCurve; set => _widthCurve = value; }
+    public AnimationCurve? WidthCurve
+    {
+        get => _widthCurve;
+        set
+        {
+            if (ReferenceEquals(_widthCurve, value)) return;
+            _widthCurve = value;
+            _version++;
+        }
+    }
 
     public int PositionCount
     {
@@ -203,6 +212,7 @@ public class LineRenderer : Renderer
     {
         public readonly Mesh Mesh = mesh;
         private int _version = -1;
+        private int _curveVersion;
         private Matrix4x4 _transform;
         private Vector3 _eye;
         private Quaternion _turn;
@@ -211,6 +221,8 @@ public class LineRenderer : Renderer
         public bool IsStale(LineRenderer line, CameraPass pass)
         {
             if (_version != line._version) return true;
+            // The curve is shared and edited in place, so its own count tells of its changes.
+            if (line._widthCurve is { } curve && curve.Version != _curveVersion) return true;
             if (line.FollowsTransform && line.Transform.LocalToWorldMatrix != _transform) return true;
             if (line._alignment != LineAlignment.View) return false;
             // A flat view turns every point alike; a perspective one also depends on where the eye is.
@@ -220,6 +232,7 @@ public class LineRenderer : Renderer
         public void Built(LineRenderer line, CameraPass pass)
         {
             _version = line._version;
+            _curveVersion = line._widthCurve?.Version ?? 0;
             if (line.FollowsTransform) _transform = line.Transform.LocalToWorldMatrix;
             _eye = pass.Position;
             _turn = pass.Rotation;

@@ -7,6 +7,8 @@ namespace Engine.Tweening;
 public sealed class AnimationCurve
 {
     private Keyframe[] _keys;
+    private CurveWrapMode _preWrapMode;
+    private CurveWrapMode _postWrapMode;
 
     public AnimationCurve(params Keyframe[] keys)
     {
@@ -22,16 +24,38 @@ public sealed class AnimationCurve
         {
             _keys = [.. value ?? []];
             Sort();
+            Version++;
         }
     }
+
+    /// <summary>Counts the changes to the keys and wrap modes, so what is built from the curve knows when to build again.</summary>
+    public int Version { get; private set; }
 
     public int Length => _keys.Length;
 
     public Keyframe this[int index] => _keys[index];
 
-    public CurveWrapMode PreWrapMode { get; set; }
+    public CurveWrapMode PreWrapMode
+    {
+        get => _preWrapMode;
+        set
+        {
+            if (_preWrapMode == value) return;
+            _preWrapMode = value;
+            Version++;
+        }
+    }
 
-    public CurveWrapMode PostWrapMode { get; set; }
+    public CurveWrapMode PostWrapMode
+    {
+        get => _postWrapMode;
+        set
+        {
+            if (_postWrapMode == value) return;
+            _postWrapMode = value;
+            Version++;
+        }
+    }
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
@@ -55,6 +79,7 @@ public sealed class AnimationCurve
         list.Add(key);
         _keys = [.. list];
         Sort();
+        Version++;
         return Array.IndexOf(_keys, key);
     }
 
@@ -77,6 +102,7 @@ public sealed class AnimationCurve
         var list = new List<Keyframe>(_keys);
         list.RemoveAt(index);
         _keys = [.. list];
+        Version++;
     }
 
     /// <summary>The value at <paramref name="time"/>; 0 for a curve without keys.</summary>

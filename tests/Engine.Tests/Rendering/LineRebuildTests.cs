@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.Tests.Rendering;
 
@@ -37,6 +38,7 @@ public class LineRebuildTests : IDisposable
                 l.Transform.Position = new Vector3(1f, 0f, 0f);
             }
         },
+        { "a width curve given", (l, _) => l.WidthCurve = AnimationCurve.Linear(0f, 0.1f, 1f, 0.4f) },
         { "a camera the line faces turning", (_, c) => c.Transform.Rotation = EngineMath.Euler(0f, 20f, 0f) },
         { "a perspective camera the line faces moving", (_, c) => c.Transform.Position = new Vector3(1f, 0f, -10f) },
     };
@@ -49,6 +51,29 @@ public class LineRebuildTests : IDisposable
         apply(_line, _camera);
         _rt.Step();
         Assert.True(Ribbon.Version != before, $"{change} left the ribbon as it was");
+    }
+
+    public static TheoryData<string, Action<AnimationCurve>> CurveEdits => new()
+    {
+        { "a key added", c => c.AddKey(0.5f, 0.6f) },
+        { "a key removed", c => c.RemoveKey(1) },
+        { "the keys replaced", c => c.Keys = [new Keyframe(0f, 0.2f), new Keyframe(1f, 0.2f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CurveEdits))]
+    public void An_edit_of_the_width_curve_in_place_builds_the_ribbon_again(string edit, Action<AnimationCurve> apply)
+    {
+        var curve = AnimationCurve.Linear(0f, 0.1f, 1f, 0.4f);
+        _line.WidthCurve = curve;
+        _rt.Step();
+        var before = Ribbon.Version;
+        _line.WidthCurve = curve;
+        _rt.Step(2);
+        Assert.Equal(before, Ribbon.Version);
+        apply(curve);
+        _rt.Step();
+        Assert.True(Ribbon.Version != before, $"{edit} left the ribbon as it was");
     }
 
     [Fact]

@@ -7,8 +7,8 @@ using LevelSystem;
 namespace Game.Tests.Board;
 
 /// <summary>
-/// A board at rest draws what it drew before: no line is built again, no trail emits, and building a frame's draw
-/// list makes no garbage.
+/// A board at rest draws what it drew before: no line is built again, no trail emits, and neither building a frame's
+/// draw list nor the rest of the frame makes garbage.
 /// </summary>
 public class SettledBoardDrawingTests
 {
@@ -29,6 +29,18 @@ public class SettledBoardDrawingTests
 
         Assert.Equal(MeasuredFrames, meter.Frames);
         Assert.True(meter.Allocated == 0, $"the draw list took {meter.Allocated / MeasuredFrames} bytes a frame");
+    }
+
+    [Fact]
+    public void AWholeFrameOfASettledBoardAllocatesNothing()
+    {
+        // The whole frame: the board's animated figures and every system, not the draw list alone.
+        using var f = new ShippedBoardFixture();
+        f.Step(SettleFrames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(MeasuredFrames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"a settled frame took {allocated / (double)MeasuredFrames:F0} bytes");
     }
 
     [Fact]

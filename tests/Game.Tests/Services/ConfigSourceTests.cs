@@ -166,4 +166,27 @@ public sealed class ConfigSourceTests
         Assert.Equal(string.Empty, ConfigHandler.LoadLocalConfig("LevelFiles/Jsons/none", isCustomFolder: true));
         Assert.Empty(run.Logs.OfSeverity(LogSeverity.Error));
     }
+
+    [Fact]
+    public void Threads_asking_for_a_key_at_once_read_it_once_and_share_the_object()
+    {
+        using var run = new ServicesRuntime();
+        const int threads = 8;
+        using var start = new Barrier(threads);
+
+        object[] Race(Func<object> load) =>
+            Task.WhenAll(Enumerable.Range(0, threads).Select(_ => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                return load();
+            }))).GetAwaiter().GetResult();
+
+        var files = Race(() => LevelSystem.LevelSystemConfig.LoadNormalLevelConfig());
+        var missing = Race(() => ConfigHandler.LoadRemoteConfig<GameConfig>(AbsentKey));
+
+        Assert.All(files, f => Assert.Same(files[0], f));
+        Assert.Same(files[0], LevelSystem.LevelSystemConfig.LoadNormalLevelConfig());
+        Assert.All(missing, m => Assert.Same(missing[0], m));
+        Assert.Equal(1, run.CountOf(LogSeverity.Warning, $"'{AbsentKey}'"));
+    }
 }

@@ -38,6 +38,8 @@ public sealed class OpeningInstaller : MonoInstaller
         Application.TargetFrameRate = 60;
         // A run starts with no state; the states of an earlier run in this process are not its own.
         GameStateManager.Reset();
+        // The level files take a while to read; a worker reads them while the loading bar runs.
+        LevelSystem.LevelDataManager.StartReadingLevelFiles();
 
         var project = Container.ParentContainers.Count > 0 ? Container.ParentContainers[0] : Container;
         SignalSystem.Initialize(project);

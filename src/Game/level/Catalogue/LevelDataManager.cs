@@ -15,6 +15,31 @@ public static class LevelDataManager
 
     private static Dictionary<LevelType, ILevelDataContainer> _levelSystemDataDict => Table.Get(static () => []);
 
+    /// <summary>
+    /// Starts reading the level files on a worker thread, so that the catalogue's start-up, later, finds them read.
+    /// Only the level files: the records may come from the remote settings, which are not fetched yet.
+    /// </summary>
+    public static void StartReadingLevelFiles()
+    {
+        var run = Engine.EngineRuntime.Current;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                foreach (var levelType in LevelSystemConfig.FilePaths.Keys)
+                {
+                    // A run that has ended keeps its files to itself; the next one reads its own.
+                    if (!Engine.Application.IsPlaying || !ReferenceEquals(Engine.EngineRuntime.Current, run)) return;
+                    LevelSystemConfig.Load(levelType);
+                }
+            }
+            catch (Exception)
+            {
+                // Only time is at stake: the main thread reads what is missing when it needs it.
+            }
+        });
+    }
+
     /// <summary>Reads every level file and record and builds the containers; a malformed design is logged and skipped.</summary>
     public static void Initialize()
     {

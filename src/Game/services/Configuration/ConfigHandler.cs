@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 using Engine.Platform;
 using Helpers.Logging;
@@ -8,7 +9,8 @@ namespace Game.Configs;
 /// <summary>
 /// Loads the configuration records and the level files and keeps each for the rest of the run: one shared
 /// object per key. A record's text comes from the remote settings when they hold one for its key, else from
-/// the app's resource "Config/" + key.
+/// the app's resource "Config/" + key. The cache may be filled from a worker thread (the level files are read
+/// while the loading bar runs): each key is read once, and a caller asking for a key being read waits for it.
 /// </summary>
 public static class ConfigHandler
 {
@@ -18,7 +20,7 @@ public static class ConfigHandler
     // Plain settings of our own, so a global default set elsewhere cannot change how configuration reads.
     private static readonly JsonSerializer Reader = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
 
-    private static readonly RunScoped<Dictionary<string, object>> LoadedConfigs = new();
+    private static readonly RunScoped<ConcurrentDictionary<string, Lazy<object>>> LoadedConfigs = new();
     private static readonly RunScoped<IRemoteSettings> Remote = new();
 
     /// <summary>The remote-settings accessor: made on first use (on the desktop, the data folder's override file) and kept.</summary>
@@ -28,39 +30,59 @@ public static class ConfigHandler
         set => Remote.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
-    private static Dictionary<string, object> Cache => LoadedConfigs.Get(static () => new Dictionary<string, object>(StringComparer.Ordinal));
+    private static ConcurrentDictionary<string, Lazy<object>> Cache => LoadedConfigs.Get(static () => new ConcurrentDictionary<string, Lazy<object>>(StringComparer.Ordinal));
 
     /// <summary>The record of a settings key: remote text first, then "Config/" + key; cached per key.</summary>
     /// <remarks>With no usable text at all the record keeps its constructor defaults, after one warning.</remarks>
     public static T LoadRemoteConfig<T>(string key) where T : class, new()
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (Cache.TryGetValue(key, out var cached) && cached is T hit) return hit;
-
-        T? result = null;
-        var remote = GetRemoteText(key);
-        if (!string.IsNullOrWhiteSpace(remote))
-            result = Deserialize<T>(remote, $"the remote setting '{key}'");
-        if (result is null)
+        return Cached(key, static key =>
         {
-            var local = LoadLocalConfig(key);
-            if (!string.IsNullOrWhiteSpace(local))
-                result = Deserialize<T>(local, $"the resource '{LocalFolder}{key}'");
-        }
-        return Keep(key, result);
+            T? result = null;
+            var remote = GetRemoteText(key);
+            if (!string.IsNullOrWhiteSpace(remote))
+                result = Deserialize<T>(remote, $"the remote setting '{key}'");
+            if (result is null)
+            {
+                var local = LoadLocalConfig(key);
+                if (!string.IsNullOrWhiteSpace(local))
+                    result = Deserialize<T>(local, $"the resource '{LocalFolder}{key}'");
+            }
+            return result;
+        });
     }
 
     /// <summary>The object read from the resource text at exactly <paramref name="path"/>, without remote lookup; cached per path.</summary>
     public static T LoadLevelConfig<T>(string path) where T : class, new()
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        if (Cache.TryGetValue(path, out var cached) && cached is T hit) return hit;
+        return Cached(path, static path =>
+        {
+            var local = LoadLocalConfig(path, isCustomFolder: true);
+            return string.IsNullOrWhiteSpace(local) ? null : Deserialize<T>(local, $"the resource '{path}'");
+        });
+    }
 
-        T? result = null;
-        var local = LoadLocalConfig(path, isCustomFolder: true);
-        if (!string.IsNullOrWhiteSpace(local))
-            result = Deserialize<T>(local, $"the resource '{path}'");
-        return Keep(path, result);
+    /// <summary>The cached object of a key, read with <paramref name="read"/> by whichever thread asks first.</summary>
+    private static T Cached<T>(string key, Func<string, T?> read) where T : class, new()
+    {
+        var cache = Cache;
+        if (cache.TryGetValue(key, out var known) && known.IsValueCreated && known.Value is T done) return done;
+        var entry = cache.GetOrAdd(key, static (key, read) => new Lazy<object>(() => OrDefaults(key, read(key)), LazyThreadSafetyMode.ExecutionAndPublication), read);
+        object value;
+        try
+        {
+            value = entry.Value;
+        }
+        catch
+        {
+            // A read that failed is tried again by the next caller, as it would be without the cache.
+            cache.TryRemove(new KeyValuePair<string, Lazy<object>>(key, entry));
+            throw;
+        }
+        // An entry of another type under the key stays; the caller still gets what it asked for.
+        return value as T ?? OrDefaults(key, read(key));
     }
 
     /// <summary>The text of the resource <paramref name="name"/> (or "Config/" + name); the empty text when there is none.</summary>
@@ -90,16 +112,11 @@ public static class ConfigHandler
         }
     }
 
-    private static T Keep<T>(string key, T? result) where T : class, new()
+    private static T OrDefaults<T>(string key, T? result) where T : class, new()
     {
-        if (result is null)
-        {
-            // Without this every caller would be handed nothing and fail on first use.
-            MavoLog.Warning($"[Config] No configuration text for '{key}'; {typeof(T).Name} keeps its defaults.");
-            result = new T();
-        }
-        // An entry of another type under the key stays; the caller still gets what it asked for.
-        Cache.TryAdd(key, result);
-        return result;
+        if (result is not null) return result;
+        // Without this every caller would be handed nothing and fail on first use.
+        MavoLog.Warning($"[Config] No configuration text for '{key}'; {typeof(T).Name} keeps its defaults.");
+        return new T();
     }
 }

@@ -4,10 +4,11 @@ namespace Game.Configs;
 
 /// <summary>
 /// A value kept for one engine run. The game has one run per process; tests start many, and each must begin
-/// from nothing, as the program would.
+/// from nothing, as the program would. Safe to reach from a worker thread: a value is made once per run.
 /// </summary>
 internal sealed class RunScoped<T> where T : class
 {
+    private readonly Lock _gate = new();
     private WeakReference<EngineRuntime>? _owner;
     private T? _value;
 
@@ -15,20 +16,26 @@ internal sealed class RunScoped<T> where T : class
     public T Get(Func<T> create)
     {
         var run = CurrentRun();
-        if (_value is null || !Owns(run))
+        lock (_gate)
         {
-            _value = create();
-            _owner = run is null ? null : new WeakReference<EngineRuntime>(run);
+            if (_value is null || !Owns(run))
+            {
+                _value = create();
+                _owner = run is null ? null : new WeakReference<EngineRuntime>(run);
+            }
+            return _value;
         }
-        return _value;
     }
 
     /// <summary>Replaces the value for the current run.</summary>
     public void Set(T value)
     {
         var run = CurrentRun();
-        _value = value;
-        _owner = run is null ? null : new WeakReference<EngineRuntime>(run);
+        lock (_gate)
+        {
+            _value = value;
+            _owner = run is null ? null : new WeakReference<EngineRuntime>(run);
+        }
     }
 
     private bool Owns(EngineRuntime? run)
