@@ -32,6 +32,8 @@ public class IdleSceneGameTests : IDisposable
         using var game = new GameSession(_dir.Path);
         Assert.True(game.WaitForPlayableLevel());
         Assert.Equal(Level, game.Level!.Level);
+        // The level's one-time offers (the challenge that opens here) are closed first.
+        game.CloseAllPopups();
         var earnings = ((LevelSystem.LevelData)game.Level).EarningsInLevel;
         var plan = BoardPlanner.Plan(game.Board!);
         Assert.True(plan is not null, $"level {Level}: an order parks every car");

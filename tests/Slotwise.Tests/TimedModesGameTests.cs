@@ -28,6 +28,8 @@ public class TimedModesGameTests : IDisposable
         var game = new GameSession(dir);
         Assert.True(game.WaitForPlayableLevel(), "the game scene shows a level");
         UserDataManager.Progress.Level = level;
+        // The parking world's one-time offer is behind this player, so it never covers a mode's own offer.
+        UserDataManager.Progress.CountryOfferPopupIsShowed = true;
         UserDataTicketHandler.OnRewardedTicketCountChanged(5);
         GameStateManager.ChangeState(GameState.LevelLoad);
         return game;
