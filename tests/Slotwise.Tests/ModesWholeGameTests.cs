@@ -161,7 +161,7 @@ public class ModesWholeGameTests : IDisposable
 
         var success = EngineObject.FindObjectsOfType<ButtonBase>().First(b => b.SceneObject.Name is "ChallengeClaimButton" or "NextLevelButton" && b.SceneObject.ActiveInHierarchy);
         Assert.True(TapWhenShown(game, success));
-        Assert.True(game.StepUntil(() => Shows(PopupType.Challenge), 600), "the menu comes back after the win");
+        Assert.True(game.StepUntil(() => Shows(PopupType.Challenge), 600), $"the menu comes back after the win; {Showing()}");
         game.Step(60);
         Assert.Equal(ChallengeMenuItem.SuccessText, item.Parts.ResultText.Text);
 

@@ -44,7 +44,8 @@ public class BossView : TimedModeView
     public void ShowPopup()
     {
         _offerDelay = null;
-        if (!UserDataManager.HasProgress) return;
+        // Only a normal level offers it: taking it in a challenge would leave the challenge unplayed.
+        if (!UserDataManager.HasProgress || LevelManager.CurrentLevelType.Value != LevelType.Normal) return;
         var progress = UserDataManager.Progress;
         if (!TimedLevelOffer.IsDue(progress.Level, progress.BossLevelProgressData.IsLastShowPopupLevel, _bossLevelConfig.FirstShowLevel,
                 _bossLevelConfig.LevelInterval, LevelView.TutorialCondition()))

@@ -59,7 +59,8 @@ public class EmergencyView : TimedModeView
     /// </summary>
     public void ShowPopup()
     {
-        if (!_emergencyLevelConfig.FeatureActive || !UserDataManager.HasProgress) return;
+        // Only a normal level offers it: taking it in a challenge would leave the challenge unplayed.
+        if (!_emergencyLevelConfig.FeatureActive || !UserDataManager.HasProgress || LevelManager.CurrentLevelType.Value != LevelSystem.LevelType.Normal) return;
         var progress = UserDataManager.Progress;
         if (!TimedLevelOffer.IsDue(progress.Level, progress.EmergencyLevelProgressData.IsLastShowPopupLevel, _emergencyLevelConfig.FirstShowLevel,
                 _emergencyLevelConfig.LevelInterval, LevelView.TutorialCondition()))
