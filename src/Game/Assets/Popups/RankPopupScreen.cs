@@ -66,7 +66,7 @@ public static class RankPopupScreen
 
         var leaderboard = so.AddComponent<Leaderboard>();
         leaderboard.SetSceneReferences(rows, divisions, boardScroll, ladderScroll, days);
-        var tabs = CategoryTabStrip.AddController(so, [menu]);
+        var tabs = CategoryTabStrip.JoinController(parent, so, [menu]);
         var popup = so.AddComponent<RankPopup>();
         popup.SetSceneReferences(licence, leaderboard, tabs);
         popup.SetAnimateElements([(RectTransform)licence.Transform, body, (RectTransform)close.Transform]);

@@ -118,6 +118,8 @@ public class PopupController : MavoCanvas
         }
 
         _currentPopup = popup;
+        // Drawn over the popups already open, so one opened from another is the one seen and touched.
+        popup.Transform.SetAsLastSibling();
         popup.Present(request);
         popup.OnDismissStarted.InvokeOnce += OnPopupDismissStarted;
         if (!_openPopups.Contains(popup)) _openPopups.Add(popup);
