@@ -44,6 +44,13 @@ internal static class BoardPlanner
         return !parked.Contains(car) && IsClear(board, car, parked);
     }
 
+    /// <summary>The waiting cars whose way is clear right now; a look at the board as it stands, no search ahead.</summary>
+    public static List<Car> FreeCars(LevelPrefab board)
+    {
+        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
+        return [.. Waiting(board, parked).Where(c => IsClear(board, c, parked))];
+    }
+
     private static bool Search(LevelPrefab board, HashSet<Car> parked, List<Car> order)
     {
         var waiting = Waiting(board, parked).ToList();

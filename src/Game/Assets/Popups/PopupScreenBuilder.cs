@@ -28,12 +28,16 @@ public static class PopupScreenBuilder
         // Past the safe area as well, so the notch and the banner strip are dimmed with the rest.
         Game.Assets.Screens.ScreenParts.Cover(dimmer.RectTransform);
 
+        // The popups' tabbed menus share the scene's one tab controller, started once they are all built.
+        var categories = Game.UI.CategoryTabStrip.AddSharedController(root.Transform);
         var popups = new List<PopupBase>();
         foreach (var type in Enum.GetValues<PopupType>())
         {
             if (type == PopupType.None) continue;
             popups.Add(factory(type, root.Transform) ?? PopupCardBuilder.Build(type, root.Transform));
         }
+
+        categories.SceneObject.SetActive(true);
 
         var controller = root.AddComponent<PopupController>();
         controller.SetSceneReferences(new PopupControllerParts { Dimmer = dimmer, Popups = popups });

@@ -66,7 +66,7 @@ public static class RankPopupScreen
 
         var leaderboard = so.AddComponent<Leaderboard>();
         leaderboard.SetSceneReferences(rows, divisions, boardScroll, ladderScroll, days);
-        var tabs = SharedTabs(parent, menu) ?? CategoryTabStrip.AddController(so, [menu]);
+        var tabs = CategoryTabStrip.JoinController(parent, so, [menu]);
         var popup = so.AddComponent<RankPopup>();
         popup.SetSceneReferences(licence, leaderboard, tabs);
         popup.SetAnimateElements([(RectTransform)licence.Transform, body, (RectTransform)close.Transform]);
@@ -135,17 +135,5 @@ public static class RankPopupScreen
             PenIcon = pen.SceneObject,
             ChangeNameButton = change,
         };
-    }
-
-    // The scene keeps one tab controller for every menu, and a second one removes its own object: built beside the
-    // shop, the league's tabs join the shop's controller instead of taking the popup down with a controller of their own.
-    private static CategoryController? SharedTabs(Transform parent, CategoryController.MenuInfo menu)
-    {
-        var shared = parent.GetComponentsInChildren<CategoryController>(true).FirstOrDefault(c => c && !c.SceneObject.IsDestroyed);
-        if (shared is null) return null;
-        shared.AuthorMenus([.. shared.Menus, menu]);
-        foreach (var category in menu.Categories)
-            if (category is not null && category) category.Initialize(shared);
-        return shared;
     }
 }

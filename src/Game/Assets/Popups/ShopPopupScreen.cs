@@ -48,7 +48,7 @@ public static class ShopPopupScreen
         tabsHost.OffsetMin = new Vector2(36, FootHeight);
         tabsHost.OffsetMax = new Vector2(-36, -36);
         var menu = CategoryTabStrip.Build(Menu.Shop, tabsHost);
-        var categories = CategoryTabStrip.AddController(tabsHost.SceneObject, [menu]);
+        var categories = CategoryTabStrip.JoinController(parent, tabsHost.SceneObject, [menu]);
 
         RectTransform? bundleContent = null;
         ScrollRect? bundleScroll = null;

@@ -118,7 +118,7 @@ public class PopupController : MavoCanvas
         }
 
         _currentPopup = popup;
-        // A popup opened over another (the name change over the leaderboard) is drawn, and takes taps, above it.
+        // Drawn over the popups already open, so one opened from another is the one seen and touched.
         popup.Transform.SetAsLastSibling();
         popup.Present(request);
         popup.OnDismissStarted.InvokeOnce += OnPopupDismissStarted;

@@ -120,6 +120,12 @@ public class TaskPanel : Behaviour
             if (!this || Manager()?.GetCurrentTask() != task) return;
             StopRoutines();
             task.CompleteWithRewarded();
+            // The ad may end after its screen was left: the skip still takes effect, only its show is lost.
+            if (!IsActiveAndEnabled)
+            {
+                Manager()?.SetTask(true);
+                return;
+            }
             _after = StartCoroutine(AfterSkip());
         }, null, RewardedAdCategory.Other, RewardedAdSource.NormalLevel, kind + "_skip_task");
     }

@@ -63,6 +63,35 @@ public static class CategoryTabStrip
         return controller;
     }
 
+    /// <summary>
+    /// The scene's one controller, with the menus added to it: the one a builder of several screens left inactive on a
+    /// child of <paramref name="parent"/> (<see cref="AddSharedController"/>), else a controller of their own on
+    /// <paramref name="host"/>. A second controller in a scene removes its own object, screen and all.
+    /// </summary>
+    public static CategoryController JoinController(Transform parent, SceneObject host, IEnumerable<CategoryController.MenuInfo> menus)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        foreach (var child in parent.Children)
+        {
+            if (child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<CategoryController>() is not { } shared) continue;
+            shared.AuthorMenus([.. shared.Menus, .. menus]);
+            return shared;
+        }
+        return AddController(host, menus);
+    }
+
+    /// <summary>
+    /// An inactive controller under <paramref name="parent"/> that the screens built there join; activating its
+    /// object once they are built starts it over all their menus.
+    /// </summary>
+    public static CategoryController AddSharedController(Transform parent)
+    {
+        var host = new SceneObject("CategoryController", null, rectTransform: true);
+        host.Transform.SetParent(parent, false);
+        host.SetActive(false);
+        return host.AddComponent<CategoryController>();
+    }
+
     private static Category Tab(CategoryData data, int index, int count, RectTransform strip, RectTransform pages, Color accent, bool selected)
     {
         var slot = 1f / count;
