@@ -8,10 +8,20 @@ internal sealed class BenchRuntime : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the run on <paramref name="backend"/> (a default headless one if none), reading resources from <paramref name="resourceRoot"/> if given.</summary>
-    public BenchRuntime(HeadlessBackend? backend = null, string? resourceRoot = null)
+    /// <summary>
+    /// Starts the run on <paramref name="backend"/> (a default headless one if none), reading resources from
+    /// <paramref name="resourceRoot"/> if given; with start-up assemblies, the whole game's, building each frame's draw list.
+    /// </summary>
+    public BenchRuntime(HeadlessBackend? backend = null, string? resourceRoot = null, System.Reflection.Assembly[]? startupAssemblies = null)
     {
-        Runtime = EngineRuntime.Create(backend ?? new HeadlessBackend(), new RuntimeOptions { DataDirectory = _dataDir, ResourceRoot = resourceRoot });
+        Runtime = EngineRuntime.Create(backend ?? new HeadlessBackend(), new RuntimeOptions
+        {
+            DataDirectory = _dataDir,
+            ResourceRoot = resourceRoot,
+            StartupAssemblies = startupAssemblies ?? [],
+            CollectRenderFrames = startupAssemblies is not null,
+            Seed = 1,
+        });
     }
 
     public EngineRuntime Runtime { get; }

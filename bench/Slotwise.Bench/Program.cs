@@ -10,6 +10,7 @@ public static class Program
         if (args is ["draw", .. var rest]) return DrawBench.Run(rest);
         if (args is ["draw-shot", .. var shot]) return DrawBench.Shot(shot);
         if (args.Contains("--phases")) PhaseReport.Run(args, Console.Out);
+        else if (args.Contains("--modes")) ModeFrameReport.Run(args, Console.Out);
         else if (args.Contains("--startup")) StartupReport.Run(args, Console.Out);
         else if (args.Contains("--cold-board")) ColdBoardBuild.Run(args, Console.Out);
         else if (args.Contains(ColdBoardBuild.ChildFlag)) ColdBoardBuild.RunChild(Console.Out);

@@ -8,6 +8,7 @@ namespace Engine.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, (SilentVoice Voice, double Ends)> _voices = [];
+    private readonly List<int> _ids = [];
     private int _next;
     private double _now;
     private bool _suspended;
@@ -51,12 +52,19 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         var elapsed = realTime - _now;
         _now = realTime;
+        // The ids go through a list kept from frame to frame: a copy of the voices each frame was garbage.
+        _ids.Clear();
+        _ids.AddRange(_voices.Keys);
         if (_suspended)
         {
-            foreach (var (id, v) in _voices.ToArray()) _voices[id] = (v.Voice, v.Ends + elapsed);
+            foreach (var id in _ids)
+            {
+                var v = _voices[id];
+                _voices[id] = (v.Voice, v.Ends + elapsed);
+            }
             return;
         }
-        foreach (var (id, v) in _voices.ToArray())
-            if (!v.Voice.Loop && v.Ends <= realTime) _voices.Remove(id);
+        foreach (var id in _ids)
+            if (_voices[id] is { Voice.Loop: false, Ends: var ends } && ends <= realTime) _voices.Remove(id);
     }
 }

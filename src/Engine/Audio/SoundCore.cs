@@ -9,7 +9,14 @@ public sealed class SoundCore
     private readonly HashSet<int> _channels = [];
     private bool _valid = true;
 
-    internal SoundCore(IAudioDevice device) => Device = device;
+    internal SoundCore(IAudioDevice device)
+    {
+        Device = device;
+        // Made once: a lambda over the device, built in every frame's sweep while anything played, was garbage.
+        _finished = c => !Device.IsPlaying(c);
+    }
+
+    private readonly Predicate<int> _finished;
 
     internal IAudioDevice Device { get; }
 
@@ -72,7 +79,7 @@ public sealed class SoundCore
     internal void Update()
     {
         if (_channels.Count == 0 || IsMixerSuspended) return;
-        _channels.RemoveWhere(c => !Device.IsPlaying(c));
+        _channels.RemoveWhere(_finished);
     }
 
     internal void Shutdown()

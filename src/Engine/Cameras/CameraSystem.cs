@@ -5,6 +5,7 @@ internal sealed class CameraSystem : EngineSystem
 {
     private readonly List<VirtualCamera> _cameras = [];
     private readonly List<CameraBrain> _brains = [];
+    private readonly List<CameraBrain> _stepping = [];
     private long _activations;
 
     /// <summary>After the other late systems (tweens, physics interpolation), so targets have moved.</summary>
@@ -76,7 +77,9 @@ internal sealed class CameraSystem : EngineSystem
                 Log.Exception(ex, c);
             }
         }
-        foreach (var b in _brains.ToArray())
+        // A brain's step may add or remove brains; the pass walks a copy, kept from frame to frame so it makes no garbage.
+        _stepping.AddRange(_brains);
+        foreach (var b in _stepping)
         {
             var dt = b.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
             try
@@ -88,6 +91,7 @@ internal sealed class CameraSystem : EngineSystem
                 Log.Exception(ex, b);
             }
         }
+        _stepping.Clear();
     }
 
     public override void OnShutdown()

@@ -156,7 +156,13 @@ public sealed class EngineRuntime : IDisposable
         _systems = next;
     }
 
-    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        // Asked for every frame by cameras and views; a plain loop keeps the look-up free of garbage.
+        foreach (var s in _systems)
+            if (s is T found) return found;
+        return null;
+    }
 
     /// <summary>Runs the start-up methods and builds the first scene, inside this call.</summary>
     public void Start(string? firstScene = null)

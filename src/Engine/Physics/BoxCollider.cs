@@ -40,6 +40,15 @@ public sealed class BoxCollider : Collider
         return new BoxShape(size.X, size.Y, size.Z);
     }
 
+    internal override bool RescaleBaseShape(RigidBodyShape shape, Vector3 scale, out Vector3 offset)
+    {
+        offset = _center * scale;
+        if (shape is not BoxShape box) return false;
+        var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(MinExtent));
+        box.Size = new Jitter2.LinearMath.JVector(size.X, size.Y, size.Z);
+        return true;
+    }
+
     internal override Vector3 ClosestPointLocal(Vector3 local, Vector3 scale, out bool inside)
     {
         var c = _center * scale;

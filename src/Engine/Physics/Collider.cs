@@ -99,6 +99,13 @@ public abstract class Collider : Component
     /// <summary>The shape in the collider's frame with the scale applied, placed by an offset and a rotation; none when the geometry is unusable.</summary>
     internal abstract RigidBodyShape? CreateBaseShape(Vector3 scale, out Vector3 offset, out Quaternion rotation);
 
+    /// <summary>Gives a built base shape a new scale where it stands, with its new offset; false when it must be built again.</summary>
+    internal virtual bool RescaleBaseShape(RigidBodyShape shape, Vector3 scale, out Vector3 offset)
+    {
+        offset = Vector3.Zero;
+        return false;
+    }
+
     /// <summary>Rises with every change that needs the shape built again.</summary>
     internal virtual int GeometryVersion => Version;
 

@@ -15,7 +15,8 @@ internal sealed partial class PhysicsWorld
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
             if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
             if (a.IsTrigger || b.IsTrigger) continue;
-            AddPair(_collisions, a, b, ContactInfo.From(ref cd, a, b));
+            // Copying the points out is the garbage of every touching pair every step; only a listener needs them.
+            AddPair(_collisions, a, b, ListensForCollisions(a) || ListensForCollisions(b) ? ContactInfo.From(ref cd, a, b) : null);
         }
     }
 
@@ -56,6 +57,11 @@ internal sealed partial class PhysicsWorld
         Collision? collision = null;
         if (!trigger)
         {
+            if (!AnyCollisionListener(_receivers))
+            {
+                _receivers.Clear();
+                return;
+            }
             var otherRb = other.IsDestroyed ? null : otherBody?.GetComponent<Rigidbody>();
             var contacts = phase == ContactPhase.Exit || info is null ? [] : info.PointsFor(self, other, first);
             var relative = info is null ? Vector3.Zero : (first ? info.VelocityB - info.VelocityA : info.VelocityA - info.VelocityB);
@@ -91,4 +97,25 @@ internal sealed partial class PhysicsWorld
     }
 
     private void Collect(SceneObject so) => ContactReceivers.Collect(so, _receivers);
+
+    private static bool AnyCollisionListener(List<Behaviour> receivers)
+    {
+        foreach (var b in receivers)
+            if (b.Hooks.Collisions)
+                return true;
+        return false;
+    }
+
+    private static bool ListensForCollisions(Collider c) =>
+        ObjectListens(c.SceneObject) || (c.Host?.SceneObject is { } body && !ReferenceEquals(body, c.SceneObject) && ObjectListens(body));
+
+    private static bool ObjectListens(SceneObject so)
+    {
+        if (so.IsDestroyed) return false;
+        var components = so.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { Live: true, IsDestroyed: false, Hooks.Collisions: true })
+                return true;
+        return false;
+    }
 }

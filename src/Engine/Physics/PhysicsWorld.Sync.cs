@@ -57,6 +57,18 @@ internal sealed partial class PhysicsWorld
             var host = rb?.Body is not null ? rb : null;
             var scale = c.Transform.LossyScale;
             var rebuild = c.BuiltVersion != c.GeometryVersion || c.BuiltScale != scale;
+            if (rebuild && host is null && c.StaticBody is { } standing && c.Shape is not null && c.BuiltVersion == c.GeometryVersion
+                && c.RescaleBaseShape(c.Shape.OriginalShape, scale, out var offset))
+            {
+                // A static collider that only breathes (a scale tween every frame) keeps its body and shape: building
+                // them again each frame was most of an idle frame's garbage. Taken out and put back, the shape's
+                // bounds in the world follow its new size.
+                standing.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                c.Shape.Translation = offset.ToJ();
+                standing.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                c.BuiltScale = scale;
+                rebuild = false;
+            }
             if (c.Shape is not null && (!ReferenceEquals(c.Host, host) || rebuild)) Detach(c);
             if (host is not null)
             {

@@ -123,4 +123,25 @@ public class RaycastTests
         PhysicsApi.SyncTransforms();
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
     }
+
+    [Fact]
+    public void AStaticBoxThatBreathesIsHitAtItsSizeOfTheFrame()
+    {
+        // Scaled up and down again frame after frame, as a pulsing prop is: each query sees the size it has now,
+        // its centre offset scaled with it.
+        using var scene = new PhysicsScene();
+        var box = scene.Box("Box", new Vector3(0, 0, 5), record: false).GetComponent<BoxCollider>()!;
+        box.Center = new Vector3(0, 0.5f, 0);
+        foreach (var scale in new[] { 1f, 2f, 0.5f, 3f, 1f })
+        {
+            box.Transform.LocalScale = new Vector3(scale);
+            scene.Frame();
+            var middle = 0.5f * scale;
+            Assert.True(PhysicsApi.Raycast(new Vector3(0, middle, 0), Vector3.UnitZ, out var hit), $"the middle at scale {scale}");
+            Assert.Equal(5f - 0.5f * scale, hit.Point.Z, 3);
+            Assert.True(PhysicsApi.Raycast(new Vector3(0.45f * scale, middle, 0), Vector3.UnitZ, out _), $"just inside the side at scale {scale}");
+            Assert.False(PhysicsApi.Raycast(new Vector3(0.55f * scale, middle, 0), Vector3.UnitZ, out _), $"just outside the side at scale {scale}");
+            Assert.False(PhysicsApi.Raycast(new Vector3(0, middle + 0.55f * scale, 0), Vector3.UnitZ, out _), $"above the top at scale {scale}");
+        }
+    }
 }

@@ -25,6 +25,7 @@ public sealed class InternetConnection : Behaviour
     /// <summary>Seconds between two reachability checks.</summary>
     [SerializeField]
     private float _checkDuration = 5f;
+    private float _untilPoll;
 
     private bool _currentInternetStatus;
 
@@ -111,8 +112,18 @@ public sealed class InternetConnection : Behaviour
     {
         DontDestroyOnLoad(SceneObject);
         _currentInternetStatus = MavoUtils.HasInternetConnection();
-        ArmPoll();
+        _untilPoll = _checkDuration;
         _ = RunDateClock();
+    }
+
+    // Counted down here rather than by a fresh timer each time: a timer armed again every few seconds made garbage
+    // in frames that otherwise make none. Game time, as the timer's was.
+    protected override void Update()
+    {
+        _untilPoll -= Time.DeltaTime;
+        if (_untilPoll > 0f) return;
+        _untilPoll = _checkDuration;
+        Poll();
     }
 
     protected override void OnDestroy() => Clock.Stop();
@@ -136,12 +147,8 @@ public sealed class InternetConnection : Behaviour
         clock.StartAdvancing(date);
     }
 
-    private void ArmPoll() => MavoCoroutine.Instance.Timer(TimeSpan.FromSeconds(_checkDuration), Poll);
-
     private void Poll()
     {
-        // The timer lives on the routine host, which outlives this object.
-        if (this == null) return;
         var status = MavoUtils.HasInternetConnection();
         if (status != _currentInternetStatus)
         {
@@ -157,7 +164,6 @@ public sealed class InternetConnection : Behaviour
                 OnInternetConnectionLost?.Invoke();
             }
         }
-        ArmPoll();
     }
 
     private static string? ReadDateHeader(HttpResponseMessage response)

@@ -183,8 +183,9 @@ public sealed class AudioManager : IDisposable
     {
         var looping = State.LoopingEvents;
         if (looping.Count == 0) return;
-        foreach (var name in looping.Keys.ToArray())
-            if (!looping[name].IsValid) looping.Remove(name);
+        // Removing while walking a dictionary is allowed; a copy of its keys at every check was garbage.
+        foreach (var (name, instance) in looping)
+            if (!instance.IsValid) looping.Remove(name);
     }
 
     private static IEnumerator EndOverlapWindow(AudioManagerState s, SfxSoundType sound)

@@ -223,8 +223,9 @@ public static class SoundFacade
     private static void CheckActiveEvents()
     {
         var active = State.ActiveEvents;
-        foreach (var key in active.Keys.ToArray())
-            if (!active[key].IsValid) active.Remove(key);
+        // Removing while walking a dictionary is allowed; a copy of its keys at every check was garbage.
+        foreach (var (key, instance) in active)
+            if (!instance.IsValid) active.Remove(key);
     }
 
     private static IEnumerator WaitForSoundSystem(SoundFacadeState s)
