@@ -48,7 +48,6 @@ public abstract class ScreensDemoScene : IDemoScene
         Prepare();
         GameLayers.Define();
         // As the game's load-time hook does: the streak's rules behind the screens' calls.
-        WinStreakDataHandler.InstallSeams();
         var container = ProjectContext.Instance.Container;
         Game.Signals.SignalSystem.Initialize(container);
         PuzzlePiecePrefab.Register();
