@@ -34,7 +34,7 @@ internal static class GameStatics
     {
         GameStateManager.Reset();
         LevelTimerHandler.Hide();
-        BoardFlow.Reset();
+        LevelManager.ResetBoardRun();
         BoardSound.Reset();
         ObstacleSound.Reset();
         LevelFlow.Reset();

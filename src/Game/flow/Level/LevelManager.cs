@@ -118,6 +118,16 @@ public class LevelManager : Behaviour
         set => State.CarSpeed = value;
     }
 
+    /// <summary>A board run without the game scene (tests, the level tool): no state, no crash yet, unlimited moves, the authored speeds.</summary>
+    internal static void ResetBoardRun()
+    {
+        _hitFailType = HitFailType.Car;
+        GameStateManager.Reset();
+        MoveCount.Value = int.MaxValue;
+        _carSpeed = 0;
+        IdleCamera.IsMoveCam = false;
+    }
+
     public static bool IsInChallenge => CurrentLevelType.Value == LevelType.Challenge;
 
     public static bool IsIncludeCarPart => CarAssemblyStartup.Handler?.IsIncludeCarPart ?? false;

@@ -12,7 +12,7 @@ using LevelSystem;
 
 namespace Game.Installers;
 
-/// <summary>The game scene's installer: binds the level controller, the touch selection and the spawner, and sets up the run's pools.</summary>
+/// <summary>The game scene's installer: binds the level controller, the touch selection and the spawner, sets up the run's pools and starts every feature.</summary>
 public sealed class GameInstaller : MonoInstaller
 {
     /// <summary>Tweens and sequences the game scene keeps room for.</summary>
@@ -55,15 +55,16 @@ public sealed class GameInstaller : MonoInstaller
 
         Step("set up the game constants", GameConstants.Initialize);
         Step("set up the trail pool", () => TrailPool.Initialize(_trailParent));
-        Step("start the energy", EnergyController.Initialize);
-        Step("start the league", RankManager.Initialize);
-        Step("start the tasks", TaskStartup.Initialize);
+        // The order the features have always started in: their offer checks subscribe to the level events in it.
         Step("place the idle scene's doors", IdleMetaStartup.PlaceManager);
+        Step("start the energy", EnergyController.Initialize);
         Step("start the calendar", CalendarStartup.Initialize);
         Step("start the car assembly", CarAssemblyStartup.Initialize);
         Step("start the challenge menu", ChallengeStartup.Initialize);
         Step("start the country levels", CountryStartup.Initialize);
         Step("start the timed modes", TimedModesStartup.Initialize);
+        Step("start the tasks", TaskStartup.Initialize);
+        Step("start the league", RankManager.Initialize);
         Step("size the tween pools", static () => TweenSystem.Current.SetCapacity(TweenCapacity, SequenceCapacity));
     }
 }
