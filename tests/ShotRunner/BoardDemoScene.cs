@@ -40,7 +40,7 @@ public sealed class BoardDemoScene : IDemoScene
 
         var design = BiggestNormalDesign();
         var data = new NormalLevelData(1, design, LevelData.DefaultEarnings, 99);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
         data.LoadLevel(data.PrefabPosition);
         // The scene's camera is not live yet while the scene loads, so the level object finds no main camera;
         // it is placed from the level data, as the level controller does after every load.

@@ -70,7 +70,7 @@ public sealed class FeaturesDemoScene : IDemoScene
         var design = LevelSystemConverter.ReadSingleLevelSystemData(json)
             ?? throw new InvalidOperationException("The written design does not read back.");
         var data = new NormalLevelData(1, design, LevelData.DefaultEarnings, 99);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
         data.LoadLevel(data.PrefabPosition);
         // The level object finds no live camera while the scene loads; the camera is placed from the level data.
         camera.OrthographicSize = data.CameraFov;

@@ -38,7 +38,7 @@ public sealed class IdleGameDemoScene : IDemoScene
                 _playing = Time.FrameCount;
                 UserDataManager.Progress.Level = 20;
             }
-            if (_playing >= 0 && Time.FrameCount == _playing + 30) NavigatorFeatures.OpenMeta?.Invoke();
+            if (_playing >= 0 && Time.FrameCount == _playing + 30) IdleMeta.MetaManager.Instance?.OpenMeta();
         }
     }
 }

@@ -17,10 +17,7 @@ public sealed class NavigatorDemoScene : ScreensDemoScene
 
     protected override void Prepare()
     {
-        NavigatorFeatures.HasPopup = static _ => true;
         NavigatorFeatures.CanBuy = static () => true;
-        NavigatorFeatures.OpenMeta = static () => { };
-        NavigatorFeatures.CarAssemblyInstalled = true;
     }
 
     protected override void Drive(int frame)

@@ -19,6 +19,6 @@ public sealed class OfferPopupDemoScene : ScreensDemoScene
             UserDataManager.Progress.Level = 20;
             Game.Shop.ShopManager.Instance!.Initialize();
         }
-        if (frame == 10 && ViewSeams.PrepareCosmeticOffer(14)) PopupSignalHelper.ShowPopup(PopupType.Offer, shouldQueue: false);
+        if (frame == 10 && Game.Shop.OfferPopup.Current?.PrepareOffer(14) == true) PopupSignalHelper.ShowPopup(PopupType.Offer, shouldQueue: false);
     }
 }

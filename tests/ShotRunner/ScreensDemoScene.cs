@@ -48,7 +48,6 @@ public abstract class ScreensDemoScene : IDemoScene
         Prepare();
         GameLayers.Define();
         // As the game's load-time hook does: the streak's rules behind the screens' calls.
-        WinStreakDataHandler.InstallSeams();
         var container = ProjectContext.Instance.Container;
         Game.Signals.SignalSystem.Initialize(container);
         PuzzlePiecePrefab.Register();
@@ -79,7 +78,7 @@ public abstract class ScreensDemoScene : IDemoScene
             .MaxBy(d => d.PuzzlePieceDatas.Length);
         var design = shipped is { PuzzlePieceDatas.Length: >= 12 } ? shipped : Board30Design.Create();
         var data = new NormalLevelData(Level, design, LevelData.DefaultEarnings, 24);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
         LevelManager.CurrentLevelData.Value = data;
         LevelManager.CurrentLevelType.Value = LevelType.Normal;
         data.LoadLevel(data.PrefabPosition);

@@ -58,7 +58,7 @@ public abstract class WholeGameDemoScene : IDemoScene
                 progress.IsIdleMetaFirstLogin = true;
                 progress.ShowedMechanicTutorialTypes = [.. Enum.GetValues<LevelSystem.MechanicTutorialType>()];
                 foreach (var record in progress.ChallengeProgressData.ChallengeProgresses) record.IsPopupShowed = true;
-                Game.LevelFlowSeams.HideTutorial();
+                Game.TutorialManager.Instance?.EndWalkthrough(hide: true);
                 Demo.Prepare(progress);
                 _frame = 0;
             }

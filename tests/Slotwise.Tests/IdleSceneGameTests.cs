@@ -48,7 +48,7 @@ public class IdleSceneGameTests : IDisposable
         var coins = UserDataManager.Progress.CoinAmount;
 
         // The navigator's idle button, as the success screen's back button would reach it.
-        NavigatorFeatures.OpenMeta!();
+        IdleMeta.MetaManager.Instance!.OpenMeta();
         Assert.True(game.StepUntil(() => IdleCarManager.Instance is not null && GameStateManager.CurrentState == GameState.IdleView, 300));
         var toy = IdleCarManager.Instance!.IdleCarsList[0];
         Assert.True(game.StepUntil(() => toy.Data.IsUnlocked && !GameSession.InputBlocked, 400), "the first visit unlocks the first pack");
@@ -78,7 +78,7 @@ public class IdleSceneGameTests : IDisposable
         Assert.True(game.StepUntil(() => GameStateManager.CurrentState == GameState.SuccessView && !(MetaManager.Instance?.IsPassing ?? true), 400));
         Assert.Null(SceneManager.GetSceneByName(MetaManager.SceneName));
 
-        NavigatorFeatures.OpenMeta!();
+        IdleMeta.MetaManager.Instance!.OpenMeta();
         Assert.True(game.StepUntil(() => IdleCarManager.Instance is { } m && m && m.IdleCarsList[0].Data.IsUnlocked && !MetaManager.Instance!.IsPassing, 400));
         game.Step(30);
         toy = IdleCarManager.Instance!.IdleCarsList[0];

@@ -15,8 +15,5 @@ public static class EconomyStartup
     {
         CollectionHandler.InitializeCollections();
         InAppManager.Catalogue = new IAPCatalogue();
-        // The hook outlives a run; it is added once however many runs the process makes.
-        var others = GameInstaller.InitializeFeatures - EnergyController.Initialize;
-        GameInstaller.InitializeFeatures = (others + EnergyController.Initialize)!;
     }
 }

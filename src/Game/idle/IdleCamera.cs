@@ -27,11 +27,7 @@ public class IdleCamera : Behaviour
     public static bool IsCamMovement = true;
 
     /// <summary>A finger is dragging the camera; the lifted finger then selects nothing.</summary>
-    public static bool IsMoveCam
-    {
-        get => BoardFlow.IsIdleCameraMoving;
-        set => BoardFlow.IsIdleCameraMoving = value;
-    }
+    public static bool IsMoveCam;
 
     /// <summary>The follow target was placed on a pack; panning follows it until the touch ends.</summary>
     public static bool IsTarget;

@@ -6,38 +6,13 @@ using Game.Installers;
 
 namespace IdleMeta;
 
-/// <summary>Puts the idle scene in the game: its scene, the doors and the manager in the game scene, and the game's calls into it.</summary>
+/// <summary>Puts the idle scene in the game: its scene, and the doors and the manager in the game scene.</summary>
 public static class IdleMetaStartup
 {
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
     public static void Install()
     {
         if (!SceneManager.IsRegistered(MetaManager.SceneName)) SceneManager.Register(MetaManager.SceneName, IdleMetaScene.Build);
-        // The hook outlives a run; it is added once however many runs the process makes.
-        var others = GameInstaller.InitializeFeatures - PlaceManager;
-        GameInstaller.InitializeFeatures = (others + PlaceManager)!;
-        Connect();
-    }
-
-    /// <summary>Points the level controller, the level screen and the navigator at the idle scene.</summary>
-    public static void Connect()
-    {
-        LevelFlowSeams.IsOpenMeta = static () => MetaManager.Instance is { } meta && meta && meta.KeepsLevelResult;
-        LevelFlowSeams.MetaLevelFailed = static () =>
-        {
-            if (MetaManager.Instance is { } meta && meta) meta.IsLevelFail = true;
-        };
-        LevelFlowSeams.MetaLevelCompleted = static () =>
-        {
-            if (MetaManager.Instance is { } meta && meta) meta.IsLevelCompleted = true;
-        };
-        ViewSeams.MetaMinNotifyLevel = static () => MetaManager.MinNotifyLevel;
-        ViewSeams.MetaNextUpgradePrice = static () =>
-            UserDataManager.HasProgress ? NextUpgradePrice(UserDataManager.Progress, IdleCarsConfig.LoadConfig()) : null;
-        NavigatorFeatures.OpenMeta = static () =>
-        {
-            if (MetaManager.Instance is { } meta && meta) meta.OpenMeta();
-        };
     }
 
     /// <summary>
@@ -56,7 +31,8 @@ public static class IdleMetaStartup
         return price;
     }
 
-    private static void PlaceManager()
+    /// <summary>The game scene's doors and manager, once per scene.</summary>
+    public static void PlaceManager()
     {
         if (MetaManager.Instance is { } existing && existing) return;
         IdleMetaDoors.Build();

@@ -54,6 +54,21 @@ public class MetaManager : Behaviour
     /// <summary>The player level from which the level screen shows the idle badge; no badge until the manager has read it.</summary>
     public static int MinNotifyLevel = int.MaxValue;
 
+    /// <summary>The scene is open over a level whose result it keeps until it closes.</summary>
+    public static bool IsOpenOverLevel => Instance is { } meta && meta && meta.KeepsLevelResult;
+
+    /// <summary>The level under the open scene was lost: shown on the way out.</summary>
+    public static void LevelFailedUnder()
+    {
+        if (Instance is { } meta && meta) meta.IsLevelFail = true;
+    }
+
+    /// <summary>The level under the open scene was won: shown on the way out.</summary>
+    public static void LevelCompletedUnder()
+    {
+        if (Instance is { } meta && meta) meta.IsLevelCompleted = true;
+    }
+
     /// <summary>The badge level as a fresh run has it.</summary>
     internal static void ResetStatics() => MinNotifyLevel = int.MaxValue;
 

@@ -23,8 +23,8 @@ internal sealed class BoardFixture : GameTestHarness
 
     public BoardFixture(bool withoutFail = false) : base(new TestSupport.HarnessOptions { FolderLabel = "board" })
     {
-        BoardFlow.Reset();
-        BoardFlow.CurrentState = GameState.Level;
+        LevelManager.ResetBoardRun();
+        GameStateManager.CurrentState = GameState.Level;
         BoardSound.Reset();
         BoardSound.PlayWithoutOverlap = sound => Sounds.Add(sound);
         BoardSound.CreateInstance = _ => Engine.Audio.SoundEventInstance.Invalid;
@@ -144,7 +144,7 @@ internal sealed class BoardFixture : GameTestHarness
             ? () =>
             {
                 Raised[name] = this[name] + 1;
-                HitKindsAtRaise.Add(BoardFlow.HitFailType);
+                HitKindsAtRaise.Add(LevelManager._hitFailType);
             }
             : () => Raised[name] = this[name] + 1;
         hook.Set(hook.Get() + listener);

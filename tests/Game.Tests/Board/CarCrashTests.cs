@@ -23,7 +23,7 @@ public sealed class CarCrashTests
         // A standing car crosses the path; any other kind stands there as an obstacle.
         var standing = kind == HitFailType.Car ? board.AddCar(InTheWay, InTheWay + new Vector3(4f, 0f, 0f)) : null;
         var obstacle = kind == HitFailType.Car ? null : board.AddObstacle(InTheWay, kind);
-        BoardFlow.HitFailType = kind == HitFailType.Car ? HitFailType.Pedestrian : HitFailType.Car;
+        LevelManager._hitFailType = kind == HitFailType.Car ? HitFailType.Pedestrian : HitFailType.Car;
         board.Step();
 
         board.Tap(car);
@@ -32,7 +32,7 @@ public sealed class CarCrashTests
 
         Assert.Equal(1, board["hit"]);
         Assert.Equal([kind], board.HitKindsAtRaise);
-        Assert.Equal(kind, BoardFlow.HitFailType);
+        Assert.Equal(kind, LevelManager._hitFailType);
         Assert.Equal(horn, board.GlobalParameters[BoardSound.CarHornActive]);
         Assert.Equal([SfxSoundType.crash], board.Sounds);
         Assert.False(car.IsParked);

@@ -68,7 +68,7 @@ public sealed class CarSelectionTests
     {
         using var board = new BoardFixture();
         var car = board.AddCar(Start, Spot);
-        BoardFlow.MoveCount = 0;
+        LevelManager.MoveCount.Value = 0;
         var target = overInterface ? car.Transform.Position : new Vector3(5f, 0f, -5f);
         if (overInterface) board.AddInterfaceOver(target);
         board.Step();
@@ -89,7 +89,7 @@ public sealed class CarSelectionTests
         using var board = new BoardFixture();
         var car = board.AddCar(Start, Spot);
         board.Step();
-        BoardFlow.MoveCount = 0;
+        LevelManager.MoveCount.Value = 0;
 
         board.Tap(car);
 
@@ -104,10 +104,10 @@ public sealed class CarSelectionTests
         using var board = new BoardFixture();
         board.Step();
 
-        BoardFlow.OnStateChanged.SafeInvoke(GameState.Level);
+        GameStateManager.OnStateChanged.SafeInvoke(GameState.Level);
         board.Tap(new Vector3(5f, 0f, -5f));
         board.Tap(new Vector3(5f, 0f, -5f));
-        BoardFlow.OnStateChanged.SafeInvoke(GameState.Level);
+        GameStateManager.OnStateChanged.SafeInvoke(GameState.Level);
 
         Assert.Equal([true, false, true], board.FirstTouches);
     }
@@ -120,8 +120,8 @@ public sealed class CarSelectionTests
         using var board = new BoardFixture();
         var car = board.AddCar(Start, Spot);
         board.Step();
-        BoardFlow.OnStateChanged.SafeInvoke(GameState.IdleView);
-        BoardFlow.IsIdleCameraMoving = dragging;
+        GameStateManager.OnStateChanged.SafeInvoke(GameState.IdleView);
+        IdleMeta.IdleCamera.IsMoveCam = dragging;
 
         board.Backend.Press(0, board.ScreenOf(car.Transform.Position));
         board.Step();
@@ -130,7 +130,7 @@ public sealed class CarSelectionTests
         board.Step();
 
         Assert.Equal(!dragging, car.IsMoving);
-        Assert.False(BoardFlow.IsIdleCameraMoving);
+        Assert.False(IdleMeta.IdleCamera.IsMoveCam);
     }
 
     public static TheoryData<string> Refusals => ["blocked", "tied", "held"];

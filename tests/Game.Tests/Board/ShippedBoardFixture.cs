@@ -33,7 +33,7 @@ internal sealed class ShippedBoardFixture : IDisposable
             StartupAssemblies = [typeof(Car).Assembly],
         });
         Runtime.Start();
-        BoardFlow.Reset();
+        LevelManager.ResetBoardRun();
         LevelFlow.Reset();
         GameConstants.Initialize();
         Game.Signals.SignalSystem.Initialize(new Engine.DI.DiContainer());
@@ -87,7 +87,7 @@ internal sealed class ShippedBoardFixture : IDisposable
         Runtime.Dispose();
         Logs.Dispose();
         Log.ConsoleEnabled = _consoleWasEnabled;
-        BoardFlow.Reset();
+        LevelManager.ResetBoardRun();
         LevelFlow.Reset();
         try
         {

@@ -49,7 +49,7 @@ public sealed class CarAssemblyTests
         Assert.Equal(run.Car(3).PartCount - 1, run.Record(3).WaitingInstallCount);
         Assert.True(CarAssemblyManager.CanCollectPart());
 
-        WinStreakDataHandler.ClaimCarParts(3);
+        CarPartHandler.Claim(3);
         Assert.Equal(run.Car(3).PartCount, run.Record(3).WaitingInstallCount);
         Assert.False(CarAssemblyManager.CanCollectPart());
         Assert.Equal(total, run.Manager.PartialCars.Sum(c => c.ReadyToInstallCount));

@@ -23,8 +23,8 @@ public sealed class CarPartBoxTests
             Board = Loader.Build(LoaderFixture.Design(1, new int[3]));
             Board.OnLevelLoad();
             Loader.Step();
-            LevelFlowSeams.HideCarPartBox();
-            LevelFlowSeams.InitializeCarPart(level, 10, 4, Board);
+            CarAssemblyStartup.HideCarPartBox();
+            CarAssemblyStartup.Handler?.Initialize(level, 10, 4, Board);
         }
 
         public void Dispose() => Loader.Dispose();
@@ -59,8 +59,8 @@ public sealed class CarPartBoxTests
         Assert.True(f.Box.BoxModel.LocalScale.X < 1e-3f, "the box is gone");
 
         // The next part level's box stands shut again.
-        LevelFlowSeams.HideCarPartBox();
-        LevelFlowSeams.InitializeCarPart(18, 10, 4, f.Board);
+        CarAssemblyStartup.HideCarPartBox();
+        CarAssemblyStartup.Handler?.Initialize(18, 10, 4, f.Board);
         f.Loader.Step(2);
         Assert.False(f.Box.IsClaimed);
         Assert.Equal(Vector3.One, f.Box.BoxModel.LocalScale);
@@ -73,7 +73,7 @@ public sealed class CarPartBoxTests
         using var f = new Fixture(10);
         Assert.True(LevelManager.IsIncludeCarPart);
         // The level controller hides the box whenever it builds a level, whatever mode comes next.
-        LevelFlowSeams.HideCarPartBox();
+        CarAssemblyStartup.HideCarPartBox();
         Assert.False(LevelManager.IsIncludeCarPart);
         Assert.False(f.Box.BoxModel!.SceneObject.ActiveSelf);
         Assert.Null(f.Box.ClaimerCar);

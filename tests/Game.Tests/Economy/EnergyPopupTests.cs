@@ -24,14 +24,14 @@ public sealed class EnergyPopupTests
     }
 
     [Fact]
-    public void The_host_builds_the_energy_popup_from_the_factory_and_every_other_type_as_its_titled_card()
+    public void The_host_builds_every_popup_from_the_factory()
     {
         using var run = new EconomyRun();
         var controller = PopupScreenBuilder.Build(PopupFactory.Build);
 
         Assert.Equal(Enum.GetValues<PopupType>().Length - 1, controller.AllPopups.Count);
         Assert.IsType<EnergyPopup>(Assert.Single(controller.AllPopups, p => p.Type == PopupType.Energy));
-        Assert.All(controller.AllPopups, p => Assert.Equal(!PopupFactory.Builders.ContainsKey(p.Type), p is TitledCardPopup));
+        Assert.All(controller.AllPopups, p => Assert.True(PopupFactory.Builders.ContainsKey(p.Type), $"{p.Type} has no builder"));
     }
 
     [Fact]

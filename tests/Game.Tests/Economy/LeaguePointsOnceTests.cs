@@ -7,8 +7,7 @@ public sealed class LeaguePointsOnceTests
     [Fact]
     public void The_success_screen_pays_a_won_levels_league_points_once_however_often_it_shows()
     {
-        using var run = new ViewsRuntime(new { claim_rewarded_start_level = 30, claim_rewarded_level_interval = 5 });
-        ViewSeams.LeaguePoints = _ => 10;
+        using var run = new ViewsRuntime(new { claim_rewarded_start_level = 30, claim_rewarded_level_interval = 5 }, rankConfig: new { earnings_in_base_level = 10 });
         var league = ViewsRuntime.Progress.RankProgressData;
         league.PlayerInfo.Score = 0;
 

@@ -27,13 +27,13 @@ public class OfferPopupTests
         GameConstants.ResumeAll += () => resumed++;
         GameStateManager.ChangeState(GameState.Level);
 
-        Assert.False(ViewSeams.CosmeticOfferShowed());
-        Assert.True(ViewSeams.PrepareCosmeticOffer(14));
+        Assert.False(OfferPopup.OfferShowed);
+        Assert.True(popup.PrepareOffer(14));
         PopupSignalHelper.ShowPopup(PopupType.Offer, GameState.Level);
         run.Economy.Run.Step(40);
         Assert.True(popup.IsPopupVisible);
         Assert.Equal(("New Environment", "Snow Mode"), (popup.Title!.Text, popup.PackName!.Text));
-        Assert.True(ViewSeams.CosmeticOfferShowed());
+        Assert.True(OfferPopup.OfferShowed);
 
         run.Wallet.Count = 1;
         popup.GetButton!.OnClickEvent.SafeInvoke();
@@ -45,10 +45,10 @@ public class OfferPopupTests
         Assert.Equal(1, resumed);
         Assert.Contains("Snow Mode_offer_claimed_rw", run.Analytics.Names);
         // Owned now, so its second coming brings nothing.
-        Assert.False(ViewSeams.PrepareCosmeticOffer(38));
+        Assert.False(popup.PrepareOffer(38));
 
         GameStateManager.ChangeState(GameState.SuccessView);
-        Assert.False(ViewSeams.CosmeticOfferShowed());
+        Assert.False(OfferPopup.OfferShowed);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class OfferPopupTests
         using var run = new ShopRun(level: 20, coins: 0);
         var (popup, _) = Host(run);
         GameStateManager.ChangeState(GameState.Level);
-        Assert.True(ViewSeams.PrepareCosmeticOffer(9));
+        Assert.True(popup.PrepareOffer(9));
         PopupSignalHelper.ShowPopup(PopupType.Offer, GameState.Level);
         run.Economy.Run.Step(40);
 

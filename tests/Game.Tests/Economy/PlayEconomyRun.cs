@@ -12,11 +12,10 @@ namespace Game.Tests.Economy;
 /// </summary>
 internal sealed class PlayEconomyRun : IDisposable
 {
-    public PlayEconomyRun(object? gameConfig = null, HeadlessBackend? backend = null, bool popups = false)
+    public PlayEconomyRun(object? gameConfig = null, HeadlessBackend? backend = null, bool popups = false, object? rankConfig = null)
     {
         ClearStatics();
-        Views = new ViewsRuntime(gameConfig, backend);
-        WinStreakDataHandler.InstallSeams();
+        Views = new ViewsRuntime(gameConfig, backend, rankConfig);
         WinStreakDataHandler.Initialize();
         if (!popups) return;
         Host = PopupScreenBuilder.Build();
@@ -50,7 +49,6 @@ internal sealed class PlayEconomyRun : IDisposable
     public void Dispose()
     {
         Views.Dispose();
-        LevelFlowSeams.Reset();
         ClearStatics();
     }
 

@@ -33,7 +33,7 @@ public class ShopPurchaseTests
         PuzzlePiecePrefab.Register();
         LevelPrefabTemplate.Register();
         var data = new NormalLevelData(2, Loader.LoaderFixture.Design(1, 0, 0, 0), 0, 10);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
         data.LoadLevel(Vector3.Zero);
         var cars = data.LevelInstance!.Cars;
         string[] Pack(Theme theme) => [.. run.Themes.VehiclePacks.Single(p => p.Theme == theme).Models.Select(m => m.Name)];

@@ -67,7 +67,7 @@ public class WinStreakTests
         run.Seconds(1.5);
         Assert.Equal(11, PlayEconomyRun.Progress.WinStreak);
 
-        LevelFlowSeams.IncreaseWinStreak();
+        WinStreakDataHandler.IncreaseWinStreak();
 
         Assert.Equal((1, 1, 11), WinStreakDisplay.StepOf(PlayEconomyRun.Progress.WinStreak, WinStreakDisplay.StageSteps));
     }
@@ -75,8 +75,7 @@ public class WinStreakTests
     [Fact]
     public void Showing_the_same_win_again_pays_neither_its_streak_prize_nor_its_league_points()
     {
-        using var run = new PlayEconomyRun();
-        ViewSeams.LeaguePoints = _ => 7;
+        using var run = new PlayEconomyRun(rankConfig: new { earnings_in_base_level = 7 });
         run.Win(35, 3);
         run.Seconds(1.5);
         var (coins, score) = (PlayEconomyRun.Progress.CoinAmount, PlayEconomyRun.Progress.RankProgressData.PlayerInfo.Score);
@@ -115,15 +114,15 @@ public class WinStreakTests
     {
         using var run = new PlayEconomyRun();
         PlayEconomyRun.Progress.Level = 14;
-        LevelFlowSeams.IncreaseWinStreak();
+        WinStreakDataHandler.IncreaseWinStreak();
         Assert.Equal(0, PlayEconomyRun.Progress.WinStreak);
 
         PlayEconomyRun.Progress.Level = 15;
-        LevelFlowSeams.IncreaseWinStreak();
-        LevelFlowSeams.IncreaseWinStreak();
+        WinStreakDataHandler.IncreaseWinStreak();
+        WinStreakDataHandler.IncreaseWinStreak();
         Assert.Equal(2, PlayEconomyRun.Progress.WinStreak);
 
-        ViewSeams.LoseWinStreak();
+        WinStreakDataHandler.LoseWinStreak();
         Assert.Equal(0, PlayEconomyRun.Progress.WinStreak);
     }
 }

@@ -20,7 +20,7 @@ public sealed class BridgeTests
         using var board = new BoardFixture();
         var car = board.AddCar(Start, Spot);
         var bridge = FeatureSetup.AddBridge(Crossing, BridgeType.OpenClose, open);
-        BoardFlow.HitFailType = HitFailType.Pedestrian;
+        LevelManager._hitFailType = HitFailType.Pedestrian;
         board.Step();
 
         board.Tap(car);

@@ -145,7 +145,7 @@ public sealed class TrafficLightTests
         Assert.True(light.IsFail);
         Assert.False(car.IsFollowerStop);
 
-        BoardFlow.OnStateChanged.SafeInvoke(GameState.Level);
+        GameStateManager.OnStateChanged.SafeInvoke(GameState.Level);
         board.Step(3);
         Assert.True(light.IsFail);
         Assert.True(board.StepUntil(() => !light.IsFail, 30));

@@ -19,7 +19,6 @@ internal sealed class LevelRuntime : GameTestHarness
     public LevelRuntime() : base(new TestSupport.HarnessOptions { FolderLabel = "flowlevel" })
     {
         GameStateManager.Reset();
-        LevelFlowSeams.Reset();
         BoardSound.PlayWithoutOverlap = _ => { };
         BoardSound.CreateInstance = _ => Engine.Audio.SoundEventInstance.Invalid;
         BoardSound.SetGlobalParameter = (_, _) => { };

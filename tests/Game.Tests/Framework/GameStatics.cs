@@ -34,9 +34,7 @@ internal static class GameStatics
     {
         GameStateManager.Reset();
         LevelTimerHandler.Hide();
-        LevelFlowSeams.Reset();
-        ViewSeams.Reset();
-        BoardFlow.Reset();
+        LevelManager.ResetBoardRun();
         BoardSound.Reset();
         ObstacleSound.Reset();
         LevelFlow.Reset();
@@ -69,8 +67,6 @@ internal static class GameStatics
     private sealed class Defaults
     {
         private readonly Func<bool, Action, bool>? _updatePrompt = OpeningView.ShowUpdatePrompt;
-        private readonly Action<DiContainer> _bindFeatures = GameInstaller.BindFeatures;
-        private readonly Action _initializeFeatures = GameInstaller.InitializeFeatures;
         private readonly Helpers.MavoEvents.MavoEvent<GameState>? _cameraStates = CameraManager.StateChangedEvent;
         private readonly Func<HttpMessageHandler> _httpHandler = InternetConnection.HttpHandlerFactory;
         private readonly TimeSpan _requestTimeout = InternetConnection.RequestTimeout;
@@ -86,8 +82,6 @@ internal static class GameStatics
         public void Restore()
         {
             OpeningView.ShowUpdatePrompt = _updatePrompt;
-            GameInstaller.BindFeatures = _bindFeatures;
-            GameInstaller.InitializeFeatures = _initializeFeatures;
             GameInstaller.MainContainer = null;
             CameraManager.StateChangedEvent = _cameraStates;
             InternetConnection.HttpHandlerFactory = _httpHandler;

@@ -12,7 +12,6 @@ public class MetaPassageTests
         public Passage(GameState from)
         {
             Run = new IdleRuntime(p => p.IsIdleMetaFirstLogin = true, load: false);
-            IdleMetaStartup.Connect();
             Meta = IdleMetaDoors.Build();
             Run.Step(2);
             Meta.OnInstaller(Run.Selection);
@@ -54,11 +53,11 @@ public class MetaPassageTests
         using var passage = new Passage(from);
         passage.Open();
         Assert.Equal(GameState.IdleView, GameStateManager.CurrentState);
-        Assert.True(LevelFlowSeams.IsOpenMeta());
+        Assert.True(MetaManager.IsOpenOverLevel);
         Assert.NotNull(SceneManager.GetSceneByName(MetaManager.SceneName));
         Assert.False(passage.Meta.TransitionCanvas!.ActiveSelf);
-        if (failWhileOpen) LevelFlowSeams.MetaLevelFailed();
-        if (winWhileOpen) LevelFlowSeams.MetaLevelCompleted();
+        if (failWhileOpen) MetaManager.LevelFailedUnder();
+        if (winWhileOpen) MetaManager.LevelCompletedUnder();
 
         passage.Close();
         Assert.Equal(back, GameStateManager.CurrentState);
@@ -81,11 +80,11 @@ public class MetaPassageTests
         passage.Open();
         passage.Meta.CloseMeta();
         passage.Run.Wait(0.5);
-        Assert.True(LevelFlowSeams.IsOpenMeta());
-        LevelFlowSeams.MetaLevelFailed();
+        Assert.True(MetaManager.IsOpenOverLevel);
+        MetaManager.LevelFailedUnder();
         passage.Run.Wait(2.5);
         Assert.Equal(GameState.FailView, GameStateManager.CurrentState);
-        Assert.False(LevelFlowSeams.IsOpenMeta());
+        Assert.False(MetaManager.IsOpenOverLevel);
     }
 
     [Fact]
@@ -135,6 +134,6 @@ public class MetaPassageTests
     {
         Assert.Equal(int.MaxValue, MetaManager.MinNotifyLevel);
         using var passage = new Passage(GameState.Level);
-        Assert.Equal(18, ViewSeams.MetaMinNotifyLevel());
+        Assert.Equal(18, MetaManager.MinNotifyLevel);
     }
 }

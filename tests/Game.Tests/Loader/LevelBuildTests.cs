@@ -205,7 +205,7 @@ public sealed class LevelBuildTests
     public void In_the_multi_storey_state_paths_are_raised_to_the_level_objects_height()
     {
         using var fx = new LoaderFixture();
-        BoardFlow.CurrentState = GameState.MultiStorey;
+        GameStateManager.CurrentState = GameState.MultiStorey;
 
         var level = fx.Build(LoaderFixture.Design(1, 0), new Vector3(0f, 12f, 0f));
 

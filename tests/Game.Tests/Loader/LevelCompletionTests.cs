@@ -69,7 +69,7 @@ public sealed class LevelCompletionTests
 
         level.Cars[0].EndReach(true);
         // The state is read a frame later, not at the parking.
-        BoardFlow.CurrentState = state;
+        GameStateManager.CurrentState = state;
         fx.Step();
 
         Assert.Equal((completes, passes, storeyPasses), (fx["complete"], fx["passed"], fx["storeyPassed"]));
@@ -80,12 +80,12 @@ public sealed class LevelCompletionTests
     {
         var (fx, level) = Board(3);
         using var _ = fx;
-        BoardFlow.CurrentState = GameState.BonusView;
+        GameStateManager.CurrentState = GameState.BonusView;
 
         level.Cars[0].EndReach(true);
-        Assert.Equal(1, LevelFlow.ParkedCarCount);
+        Assert.Equal(1, LevelManager.ParkedCarCount);
         level.Cars[2].EndReach(true);
-        Assert.Equal(2, LevelFlow.ParkedCarCount);
+        Assert.Equal(2, LevelManager.ParkedCarCount);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class LevelCompletionTests
     {
         var (fx, level) = Board(2);
         using var _ = fx;
-        BoardFlow.MoveCount = movesLeft;
+        LevelManager.MoveCount.Value = movesLeft;
         if (otherCarMoving) level.Cars[1]._follower.StartFollowing(false);
 
         level.Cars[0].EndReach(true);

@@ -20,8 +20,8 @@ internal sealed class LoaderFixture : GameTestHarness
 
     public LoaderFixture() : base(new TestSupport.HarnessOptions { FolderLabel = "loader" })
     {
-        BoardFlow.Reset();
-        BoardFlow.CurrentState = GameState.Level;
+        LevelManager.ResetBoardRun();
+        GameStateManager.CurrentState = GameState.Level;
         LevelFlow.Reset();
         LevelSystemHooks.LevelLoader = null;
         BoardSound.Reset();

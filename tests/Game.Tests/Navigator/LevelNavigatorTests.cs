@@ -31,12 +31,9 @@ public sealed class LevelNavigatorTests : IDisposable
 
     private LevelNavigator Navigator => _run.Screens.Level.GetComponent<LevelNavigator>()!;
 
-    private static void InstallEveryFeature()
+    private static void LetTheStoreSell()
     {
-        NavigatorFeatures.HasPopup = static _ => true;
         NavigatorFeatures.CanBuy = static () => true;
-        NavigatorFeatures.OpenMeta = static () => { };
-        NavigatorFeatures.CarAssemblyInstalled = true;
     }
 
     private string Shown()
@@ -84,7 +81,7 @@ public sealed class LevelNavigatorTests : IDisposable
     [MemberData(nameof(Table))]
     public void The_buttons_follow_the_level_the_player_and_the_challenge(int level, int playerLevel, bool challenge, bool hasAds, string expected)
     {
-        InstallEveryFeature();
+        LetTheStoreSell();
         Show(level, playerLevel, challenge, hasAds);
         Assert.Equal(expected, Shown());
 
@@ -103,17 +100,15 @@ public sealed class LevelNavigatorTests : IDisposable
     }
 
     [Fact]
-    public void A_button_whose_feature_is_not_in_the_game_stays_hidden_and_shows_once_it_is()
+    public void The_no_ads_button_waits_for_the_store_and_shows_once_it_sells()
     {
-        // Nothing behind the buttons: no popup builders for them, no idle scene, no store, no showroom.
-        NavigatorFeatures.HasPopup = static _ => false;
+        NavigatorFeatures.CanBuy = static () => false;
         Show(16, 16, false, true);
-        Assert.Equal("", Shown());
+        Assert.Equal("ChallengeMenu ChallengesPanel HomePanel Meta Settings Shop", Shown());
 
-        NavigatorFeatures.HasPopup = static type => type is PopupType.Shop or PopupType.Calendar;
+        NavigatorFeatures.CanBuy = static () => true;
         Navigator.MenuButtonToggle();
-        // The calendar lives in the challenges panel, so that panel's toggle comes with it.
-        Assert.Equal("ChallengesPanel Shop", Shown());
+        Assert.Equal("ChallengeMenu ChallengesPanel HomePanel Meta NoAds Settings Shop", Shown());
     }
 
     [Theory]
@@ -173,7 +168,7 @@ public sealed class LevelNavigatorTests : IDisposable
     [InlineData(14, false, false)]
     public void The_challenge_menu_tutorial_starts_only_in_free_play_and_never_locks_the_game(int level, bool challenge, bool starts)
     {
-        InstallEveryFeature();
+        LetTheStoreSell();
         var blocks = new List<bool>();
         SignalSystem.SignalBus!.Subscribe<RaycastBlockRequestSignal>(s => { if (s.Requester is LevelNavigator) blocks.Add(s.Block); });
         Show(level, 20, challenge, false);
@@ -200,18 +195,12 @@ public sealed class LevelNavigatorTests : IDisposable
     private const int LevelScreenOrder = Game.Assets.Screens.LevelScreen.SortingOrder;
 
     [Fact]
-    public void The_idle_tutorial_waits_for_its_button()
+    public void The_idle_tutorial_points_at_its_button_until_it_is_tapped()
     {
-        Show(18, 20, false, false);
-        Assert.False(Navigator.IsIdleTutorialUp);
-        Assert.False(Navigator.Parts!.Dimmer.SceneObject.ActiveSelf);
-
-        NavigatorFeatures.OpenMeta = static () => { };
-        _run.Enter(GameState.SuccessView);
         Show(18, 20, false, false);
         Assert.True(Navigator.IsIdleTutorialUp);
         ViewsRuntime.Tap(_run.Screens.Level, "MetaButton");
         Assert.False(Navigator.IsIdleTutorialUp);
-        Assert.False(Navigator.Parts.Dimmer.SceneObject.ActiveSelf);
+        Assert.False(Navigator.Parts!.Dimmer.SceneObject.ActiveSelf);
     }
 }

@@ -17,10 +17,7 @@ public sealed class NavigatorFitTests
     public void Every_button_and_both_panels_fit_and_the_strip_keeps_its_buttons_apart(int width, int height)
     {
         NavigatorFeatures.Reset();
-        NavigatorFeatures.HasPopup = static _ => true;
         NavigatorFeatures.CanBuy = static () => true;
-        NavigatorFeatures.OpenMeta = static () => { };
-        NavigatorFeatures.CarAssemblyInstalled = true;
         GameConstants.IsWithoutFail = true;
         try
         {

@@ -24,7 +24,7 @@ public sealed class BombCarTests
         Assert.True(bomb.IsArmed);
         Assert.True(bomb.Display.ActiveSelf);
         Assert.Equal("1", bomb.CountText);
-        BoardFlow.HitFailType = HitFailType.Pedestrian;
+        LevelManager._hitFailType = HitFailType.Pedestrian;
 
         o.Board.Tap(other);
 

@@ -205,7 +205,8 @@ public class PopupControllerTests
         using var rt = new PopupRuntime(GameState.BossView);
         var resumed = 0;
         void OnResume() => resumed++;
-        PopupGameState.BossTimerResumeEvent += OnResume;
+        var clockResumed = LevelTimerHandler.ActiveTimerEvent;
+        clockResumed += OnResume;
         try
         {
             PopupSignalHelper.ShowPopup(PopupType.BossSuccess);
@@ -215,7 +216,7 @@ public class PopupControllerTests
         }
         finally
         {
-            PopupGameState.BossTimerResumeEvent -= OnResume;
+            clockResumed -= OnResume;
         }
     }
 
@@ -246,9 +247,17 @@ public class PopupControllerTests
     }
 
     [Theory]
-    [InlineData(PopupType.DailyReward, "Daily Reward")]
-    [InlineData(PopupType.IAPOffer, "IAP Offer")]
-    [InlineData(PopupType.Settings, "Settings")]
-    public void CardTitleIsTheSpacedTypeName(PopupType type, string title) =>
-        Assert.Equal(title, PopupCardBuilder.TitleOf(type));
+    [MemberData(nameof(AllTypes))]
+    public void EveryPopupTypeHasABuilderOfItsOwn(PopupType type) => Assert.True(PopupFactory.Builders.ContainsKey(type));
+
+    [Fact]
+    public void ATypeLeftOutOfTheFactoryIsLoggedAndShowsNothing()
+    {
+        using var rt = new PopupRuntime();
+        var host = PopupScreenBuilder.Build((type, parent) => type == PopupType.Settings ? null : PopupFactory.Build(type, parent));
+
+        Assert.DoesNotContain(host.AllPopups, p => p.Type == PopupType.Settings);
+        Assert.Contains(rt.LogEntries, e => e.Severity == LogSeverity.Error && e.Message.Contains(nameof(PopupType.Settings), StringComparison.Ordinal));
+        Assert.All(host.AllPopups, p => Assert.False(p.SceneObject.ActiveSelf));
+    }
 }

@@ -21,7 +21,6 @@ public class PopupFitTests
     public void A_popup_with_a_screen_of_its_own_fits_the_window(PopupType type, int width, int height)
     {
         using var rt = new PopupRuntime(backend: ScreenLayout.Window(width, height));
-        Assert.IsNotType<TitledCardPopup>(rt.Popup(type));
 
         PopupSignalHelper.ShowPopup(type);
         rt.StepSeconds(1.0);

@@ -25,7 +25,7 @@ public class SurroundingsFitTests
         AssertFits(surroundings, small);
 
         // The next level: the old board goes and a wider one is built, as the level controller does.
-        LevelFlow.CurrentLevelData!.DestroyInstance();
+        LevelManager.CurrentLevelData.Value!.DestroyInstance();
         var wide = Load(Loader.LoaderFixture.Design(2, 0, 0, 0, 0, 0, 0));
         f.Step();
         Assert.True(first == null, "the scenery of the last board stays");
@@ -105,7 +105,7 @@ public class SurroundingsFitTests
     private static LevelPrefab Load(LevelSystemData design)
     {
         var data = new NormalLevelData(1, design, 0, 10);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
         data.LoadLevel(Vector3.Zero);
         return data.LevelInstance!;
     }

@@ -16,7 +16,7 @@ public class ThemeManagerTests
         LevelPrefabTemplate.Register();
         // Level 2: car i wears model i + 1 of the pack; the golden car always the first.
         var data = new NormalLevelData(2, Loader.LoaderFixture.Design(1, 0, 0, 0, (int)CarTypes.Golden), 0, 10);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
         data.LoadLevel(System.Numerics.Vector3.Zero);
         var cars = data.LevelInstance!.Cars;
         Assert.Equal(["Default_1", "Default_2", "Default_0", "Golden_0"], cars.Select(c => c.ActiveModel!.Name));
@@ -41,7 +41,7 @@ public class ThemeManagerTests
         f.AddManager(3, Theme.Default).OnInject();
         LevelPrefabTemplate.Register();
         var data = new NormalLevelData(1, Loader.LoaderFixture.Design(1, 0, (int)CarTypes.Long), 0, 10);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
 
         data.LoadLevel(System.Numerics.Vector3.Zero);
 
@@ -118,7 +118,7 @@ public class ThemeManagerTests
         f.AddManager().OnInject();
         LevelPrefabTemplate.Register();
         var data = new NormalLevelData(1, Loader.LoaderFixture.Design(1, 0, 999, -1), 0, 10);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
 
         data.LoadLevel(System.Numerics.Vector3.Zero);
 

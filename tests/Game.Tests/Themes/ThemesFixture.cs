@@ -18,8 +18,8 @@ internal sealed class ThemesFixture : GameTestHarness
     {
         Progress = new InMemoryThemeProgress();
         ThemeProgress.Record = Progress;
-        BoardFlow.Reset();
-        BoardFlow.CurrentState = GameState.Level;
+        LevelManager.ResetBoardRun();
+        GameStateManager.CurrentState = GameState.Level;
         GameLayers.Define();
         PuzzlePiecePrefab.Register();
     }

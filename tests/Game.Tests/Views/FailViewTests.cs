@@ -95,8 +95,7 @@ public class FailViewTests
     public void No_thanks_comes_after_the_delay_gives_the_level_up_and_builds_the_normal_level(GameState playedIn, bool losesStreak, int bossAdvance)
     {
         using var run = FailedRun(1, 100, GameConstants.OnOutOfMove.SafeInvoke, playedIn);
-        var lost = 0;
-        ViewSeams.LoseWinStreak = () => lost++;
+        ViewsRuntime.Progress.WinStreak = 3;
         var bossBefore = ViewsRuntime.Progress.BossLevelProgressData.Level;
         var noThanks = ViewsRuntime.Button(run.Screens.Fail, "NoThanksButton");
         Assert.False(noThanks.SceneObject.ActiveSelf);
@@ -108,7 +107,7 @@ public class FailViewTests
         ViewsRuntime.Tap(run.Screens.Fail, "NoThanksButton");
 
         Assert.Equal([GameState.LevelLoad, GameState.Level], entered);
-        Assert.Equal(losesStreak ? 1 : 0, lost);
+        Assert.Equal(losesStreak ? 0 : 3, ViewsRuntime.Progress.WinStreak);
         Assert.Equal(bossBefore + bossAdvance, ViewsRuntime.Progress.BossLevelProgressData.Level);
     }
 }

@@ -22,16 +22,14 @@ namespace Game.Tests.Views;
 internal sealed class ViewsRuntime : GameTestHarness
 {
     /// <param name="backend">The headless screen to run on (its size, dpi, safe area); a 540 × 960 one when none.</param>
-    public ViewsRuntime(object? gameConfig = null, HeadlessBackend? backend = null) : base(new HarnessOptions
+    public ViewsRuntime(object? gameConfig = null, HeadlessBackend? backend = null, object? rankConfig = null) : base(new HarnessOptions
     {
         FolderLabel = "views",
         Backend = backend,
-        PrepareData = dir => File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName),
-            new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) }.ToString()),
+        PrepareData = dir => File.WriteAllText(Path.Combine(dir, FileRemoteSettings.FileName), Settings(gameConfig, rankConfig)),
     })
     {
         GameStateManager.Reset();
-        ViewSeams.Reset();
         foreach (var e in new[] { GameConstants.OnHit, GameConstants.OnOutOfMove, GameConstants.OnTimesUp, GameConstants.OnSecondChancePurchased,
                      GameConstants.OnExtraTimePurchased, GameConstants.StopAll, GameConstants.ResumeAll, GameConstants.OnFirstMoveInvokeOnce })
             e.Clear();
@@ -114,5 +112,13 @@ internal sealed class ViewsRuntime : GameTestHarness
             for (var i = 0; i < cars; i++) board.Cars.Add(null!);
             levelInstance = board;
         }
+    }
+
+    // The shipped league settings stand unless the test gives its own.
+    private static string Settings(object? gameConfig, object? rankConfig)
+    {
+        var settings = new JObject { ["game_config"] = JObject.FromObject(gameConfig ?? new { }) };
+        if (rankConfig is not null) settings["rank_config"] = JObject.FromObject(rankConfig);
+        return settings.ToString();
     }
 }

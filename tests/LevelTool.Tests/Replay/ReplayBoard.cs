@@ -66,11 +66,11 @@ internal sealed class ReplayBoard : IDisposable
         });
         _harness.Runtime.Start();
 
-        BoardFlow.Reset();
+        LevelManager.ResetBoardRun();
         LevelFlow.Reset();
         LevelSystemHooks.Clear();
         LevelSystemHooks.LevelLoader = new LevelSystemBoardLoader();
-        LevelSystemHooks.SetMoveCount = moves => BoardFlow.MoveCount = moves;
+        LevelSystemHooks.SetMoveCount = moves => LevelManager.MoveCount.Value = moves;
         GameConstants.Initialize();
 
         // What the game scene holds before a level is built: the themes, the trail pool, the board camera and the touch selection.
@@ -99,11 +99,11 @@ internal sealed class ReplayBoard : IDisposable
         _onSelection = () =>
         {
             _selections++;
-            BoardFlow.MoveCount--;
+            LevelManager.MoveCount.Value--;
         };
         _onHit = () =>
         {
-            if (_hits++ == 0) _hitKind = BoardFlow.HitFailType;
+            if (_hits++ == 0) _hitKind = LevelManager._hitFailType;
         };
         _onOutOfMove = () => _outOfMoves++;
         _onPassed = () => _completions++;
@@ -121,11 +121,11 @@ internal sealed class ReplayBoard : IDisposable
         _case = replayCase;
         _selections = _hits = _outOfMoves = _completions = 0;
         HeldTaps = 0;
-        BoardFlow.MoveCount = int.MaxValue;
-        BoardFlow.HitFailType = HitFailType.Car;
-        BoardFlow.CurrentState = StateOf(replayCase.Mode);
+        LevelManager.MoveCount.Value = int.MaxValue;
+        LevelManager._hitFailType = HitFailType.Car;
+        GameStateManager.CurrentState = StateOf(replayCase.Mode);
         var data = LevelDataOf(replayCase);
-        LevelFlow.CurrentLevelData = data;
+        LevelManager.CurrentLevelData.Value = data;
         _themes.ReturnAll();
         var errorsBefore = Errors().Count();
         data.LoadLevel(data.PrefabPosition);
@@ -143,7 +143,7 @@ internal sealed class ReplayBoard : IDisposable
         {
             _themes.ReturnAll();
             data.DestroyInstance();
-            LevelFlow.CurrentLevelData = null;
+            LevelManager.CurrentLevelData.Value = null;
             _harness.Runtime.RunFrame();
         }
     }

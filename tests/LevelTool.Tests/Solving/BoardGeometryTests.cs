@@ -30,7 +30,7 @@ public class BoardGeometryTests
         PuzzlePiecePrefab.Register();
         LevelPrefabTemplate.Register();
         BarrierPrefab.Register();
-        BoardFlow.CurrentState = GameState.Level;
+        GameStateManager.CurrentState = GameState.Level;
 
         LevelSystemLoader.LoadLevel(out var level, data, Vector3.Zero);
         var geometry = BoardGeometry.Build(data);

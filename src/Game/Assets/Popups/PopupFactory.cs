@@ -3,7 +3,7 @@ using Game.PopupSystem;
 
 namespace Game.Assets.Popups;
 
-/// <summary>The popups of the game scene that have a screen of their own; every other type is shown as the plain titled card.</summary>
+/// <summary>The popups of the game scene, one builder for every popup type.</summary>
 public static class PopupFactory
 {
     /// <summary>One builder per popup type, each making its popup under the host's canvas.</summary>

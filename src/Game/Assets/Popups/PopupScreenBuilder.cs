@@ -13,7 +13,8 @@ public static class PopupScreenBuilder
 
     /// <summary>
     /// Builds the controller; <paramref name="factory"/> (the game's <see cref="PopupFactory"/> when none is given)
-    /// supplies a type's own popup under the given parent, and every type it leaves out gets the plain titled card.
+    /// supplies each type's popup under the given parent. A type it leaves out is a fault of the build: it is logged
+    /// and the host shows nothing for it.
     /// </summary>
     public static PopupController Build(Func<PopupType, Transform, PopupBase?>? factory = null)
     {
@@ -21,7 +22,7 @@ public static class PopupScreenBuilder
         var root = new SceneObject("PopupController", null, rectTransform: true);
         Game.Assets.Screens.ScreenParts.AddCanvas(root, SortingOrder);
 
-        var dimmer = PopupCardBuilder.Node("Dimmer", root.Transform).SceneObject.AddComponent<Image>();
+        var dimmer = Game.Assets.Screens.ScreenParts.Node("Dimmer", root.Transform).SceneObject.AddComponent<Image>();
         dimmer.Color = new Color(0f, 0f, 0f, 0f);
         // The dimmer takes the touches meant for what lies under the popups.
         dimmer.RaycastTarget = true;
@@ -34,7 +35,8 @@ public static class PopupScreenBuilder
         foreach (var type in Enum.GetValues<PopupType>())
         {
             if (type == PopupType.None) continue;
-            popups.Add(factory(type, root.Transform) ?? PopupCardBuilder.Build(type, root.Transform));
+            if (factory(type, root.Transform) is { } popup) popups.Add(popup);
+            else Log.Error($"No popup is built for {type}; it will not show.");
         }
 
         categories.SceneObject.SetActive(true);

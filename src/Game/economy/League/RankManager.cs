@@ -33,18 +33,10 @@ public static class RankManager
     /// <summary>The random source of the opponents' draw; the engine's, so a fixed seed gives the same board.</summary>
     public static Func<Random> Random { get; set; } = static () => EngineRandom.Shared;
 
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
-    public static void Install()
-    {
-        var others = GameInstaller.InitializeFeatures - Initialize;
-        GameInstaller.InitializeFeatures = (others + Initialize)!;
-    }
-
     /// <summary>Sets the league up once the progress record is loaded.</summary>
     public static void Initialize()
     {
         UserDataHandler.LeagueScoreChanged = LeagueWeek.OnScoreChange;
-        ViewSeams.LeaguePoints = LeaguePoints;
         if (UserDataManager.IsUserDataLoaded && UserDataManager.HasProgress)
         {
             StartWeek();

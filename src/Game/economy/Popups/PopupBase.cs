@@ -163,7 +163,7 @@ public abstract class PopupBase : CanvasElement
             if (_request is { ShouldDismiss: false }) return;
         }
         GameConstants.ResumeAll.SafeInvoke();
-        if (GameStateManager.CurrentState == GameState.BossView) PopupGameState.BossTimerResumeEvent.SafeInvoke();
+        if (GameStateManager.CurrentState == GameState.BossView) LevelTimerHandler.ActiveTimerEvent.SafeInvoke();
         Dismiss();
     }
 

@@ -22,11 +22,17 @@ public class OfferPopup : PopupBase
     [SerializeField] private Label? _packName;
     [SerializeField] private Image? _offerImage;
 
-    private Func<int, bool>? _prepareSeam;
-    private Func<bool>? _showedSeam;
+    private static OfferPopup? _current;
     private bool _adRunning;
 
     private static readonly RunScoped<StrongBox<bool>> Showed = new();
+
+    /// <summary>The level screen's offer popup, once it is built.</summary>
+    public static OfferPopup? Current
+    {
+        get => _current is { } popup && popup ? popup : null;
+        private set => _current = value;
+    }
 
     /// <summary>Set from an offer's showing until the next won level.</summary>
     public static bool OfferShowed
@@ -73,10 +79,7 @@ public class OfferPopup : PopupBase
         _offerImage = offerImage;
         getButton.OnClickEvent.SubscribeOnce += OnGetTapped;
         GameStateManager.OnStateChanged.SubscribeOnce += OnStateChanged;
-        _prepareSeam = PrepareOffer;
-        _showedSeam = static () => OfferShowed;
-        ViewSeams.PrepareCosmeticOffer = _prepareSeam;
-        ViewSeams.CosmeticOfferShowed = _showedSeam;
+        Current = this;
     }
 
     /// <summary>Takes the level's offer from the shop; true when there is one to show.</summary>
@@ -134,8 +137,7 @@ public class OfferPopup : PopupBase
     {
         GameStateManager.OnStateChanged -= OnStateChanged;
         if (_getButton is { } button && button) button.OnClickEvent -= OnGetTapped;
-        if (ReferenceEquals(ViewSeams.PrepareCosmeticOffer, _prepareSeam)) ViewSeams.PrepareCosmeticOffer = static _ => false;
-        if (ReferenceEquals(ViewSeams.CosmeticOfferShowed, _showedSeam)) ViewSeams.CosmeticOfferShowed = static () => true;
+        if (ReferenceEquals(_current, this)) _current = null;
         base.OnDestroy();
     }
 }

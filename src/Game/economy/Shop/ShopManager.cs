@@ -60,7 +60,6 @@ public class ShopManager : Behaviour
             return;
         }
         Instance = this;
-        LevelFlowSeams.InitializeShop = Initialize;
         _purchaseHook = name => GetShopItem(name)?.PurchaseItem();
         UserDataHandler.ShopItemPurchase = _purchaseHook;
     }
@@ -201,7 +200,6 @@ public class ShopManager : Behaviour
         _coinSubscription = null;
         if (!ReferenceEquals(Instance, this)) return;
         Instance = null;
-        LevelFlowSeams.InitializeShop = static () => { };
         if (ReferenceEquals(UserDataHandler.ShopItemPurchase, _purchaseHook)) UserDataHandler.ShopItemPurchase = null;
     }
 }

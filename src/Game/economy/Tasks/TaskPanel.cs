@@ -24,6 +24,15 @@ public class TaskPanel : Behaviour
     /// <summary>The task manager the panel reads; the game scene's unless a test sets one.</summary>
     public Func<TaskManager?> Manager { get; set; } = static () => TaskManager.Instance;
 
+    /// <summary>The success screen's panel, once the screen is built.</summary>
+    public static TaskPanel? Current
+    {
+        get => _current is { } panel && panel ? panel : null;
+        private set => _current = value;
+    }
+
+    private static TaskPanel? _current;
+
     public TaskUI? UI => _ui;
 
     public void SetSceneReferences(TaskUI ui) => _ui = ui;
@@ -31,8 +40,7 @@ public class TaskPanel : Behaviour
     /// <summary>Lets the success screen reach the panel; done when the screen is built, as the panel starts hidden.</summary>
     public void Install()
     {
-        ViewSeams.PrepareTaskPanel = PrepareTaskUI;
-        ViewSeams.SkipTask = SkipButtonTapped;
+        Current = this;
         if (_ui is { } ui) ui.SkipButton.OnClickEvent.SubscribeOnce += SkipButtonTapped;
     }
 

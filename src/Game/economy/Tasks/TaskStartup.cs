@@ -10,16 +10,8 @@ public static class TaskStartup
     /// <summary>The saved level from which the success screen shows tasks.</summary>
     public const int FirstTaskLevel = 8;
 
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
-    public static void Install()
-    {
-        var others = GameInstaller.InitializeFeatures - Initialize;
-        GameInstaller.InitializeFeatures = (others + Initialize)!;
-    }
-
     public static void Initialize()
     {
-        ViewSeams.SetTask = static skip => TaskManager.Instance?.SetTask(skip);
         if (UserDataManager.IsUserDataLoaded && UserDataManager.HasProgress)
         {
             Start();

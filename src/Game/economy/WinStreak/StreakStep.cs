@@ -72,7 +72,7 @@ public class StreakStep
                 UserDataHandler.CoinEarned(prize.PrizeAmount);
                 break;
             case WinStreakPrizeType.CarPart:
-                WinStreakDataHandler.ClaimCarParts(prize.PrizeAmount);
+                CarPartHandler.Claim(prize.PrizeAmount);
                 break;
             case WinStreakPrizeType.BonusLevel:
                 WinStreakDataHandler.NeedBonusLevelOffer = true;

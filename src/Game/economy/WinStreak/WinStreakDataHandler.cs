@@ -18,9 +18,6 @@ public static class WinStreakDataHandler
     /// <summary>A bonus-level prize was claimed; the success screen requests the offer after its earnings and clears it.</summary>
     public static bool NeedBonusLevelOffer;
 
-    /// <summary><c>CarPartHandler.Claim</c>: collects this many car parts; nothing until car assembly is in the game.</summary>
-    public static Action<int> ClaimCarParts = static _ => { };
-
     public static int CurrentStreak => UserDataManager.HasProgress ? UserDataManager.Progress.WinStreak : 0;
 
     public static bool WinStreakActive => UserDataManager.HasProgress && UserDataManager.Progress.Level >= WinStreakStartLevel;
@@ -60,23 +57,10 @@ public static class WinStreakDataHandler
         return lastOfKind;
     }
 
-    /// <summary>Puts the level controller's and the screens' win-streak calls through to this handler.</summary>
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
-    public static void InstallSeams()
-    {
-        LevelFlowSeams.InitializeWinStreak = Initialize;
-        LevelFlowSeams.IncreaseWinStreak = IncreaseWinStreak;
-        ViewSeams.IsWinStreakActive = static () => WinStreakActive;
-        ViewSeams.LoseWinStreak = LoseWinStreak;
-        ViewSeams.NeedBonusLevelOffer = static () => NeedBonusLevelOffer;
-        ViewSeams.ClearBonusLevelOffer = static () => NeedBonusLevelOffer = false;
-    }
-
     /// <summary>Back to the state before the configuration was read.</summary>
     internal static void Reset()
     {
         WinStreakStartLevel = DefaultStartLevel;
         NeedBonusLevelOffer = false;
-        ClaimCarParts = static _ => { };
     }
 }

@@ -6,11 +6,13 @@ using Engine.Rendering;
 using Game.Analytics;
 using Game.Configs;
 using Game.Displays;
+using Game.Shop;
 using Game.Signals.Helpers;
 using Helpers.CameraSystem;
 using Helpers.Extensions;
 using Helpers.Logging;
 using Helpers.MavoEvents;
+using IdleMeta;
 using LevelSystem;
 using R3;
 
@@ -116,9 +118,19 @@ public class LevelManager : Behaviour
         set => State.CarSpeed = value;
     }
 
+    /// <summary>A board run without the game scene (tests, the level tool): no state, no crash yet, unlimited moves, the authored speeds.</summary>
+    internal static void ResetBoardRun()
+    {
+        _hitFailType = HitFailType.Car;
+        GameStateManager.Reset();
+        MoveCount.Value = int.MaxValue;
+        _carSpeed = 0;
+        IdleCamera.IsMoveCam = false;
+    }
+
     public static bool IsInChallenge => CurrentLevelType.Value == LevelType.Challenge;
 
-    public static bool IsIncludeCarPart => LevelFlowSeams.IsIncludeCarPart();
+    public static bool IsIncludeCarPart => CarAssemblyStartup.Handler?.IsIncludeCarPart ?? false;
 
     /// <summary>The saved storey level plus the storeys already played in the running building.</summary>
     public static int GetMultiStoreyLevel =>
@@ -154,7 +166,7 @@ public class LevelManager : Behaviour
         _isSubscribed = true;
 
         FailedOnCurrentLevel = false;
-        LevelFlowSeams.InitializeWinStreak();
+        WinStreakDataHandler.Initialize();
     }
 
     /// <summary>Points the level data's hooks at this controller's values.</summary>
@@ -178,8 +190,8 @@ public class LevelManager : Behaviour
         yield return WaitForEndOfFrame.Instance;
         Installers.ColdStartClock.ReportFirstPlayableFrame();
         for (var i = 0; i < ShopAndChallengeDelayFrames; i++) yield return null;
-        LevelFlowSeams.InitializeChallengeMenu();
-        LevelFlowSeams.InitializeShop();
+        ChallengeManager.Instance?.Initialize();
+        ShopManager.Instance?.Initialize();
     }
 
     protected override void OnApplicationFocus(bool hasFocus) => UserDataManager.SaveImmediately();
@@ -231,8 +243,8 @@ public class LevelManager : Behaviour
         var data = RecordAndBuild(LevelDataManager.GetLevelDataFor(level, LevelType.Normal), LevelType.Normal);
         RequestNormalCamera(data.CameraFov, data.CameraPosition);
         AnalyticsManager.Level = level;
-        if (level <= 2) LevelFlowSeams.ShowTutorial(level);
-        LevelFlowSeams.InitializeCarPart(level, _carPartStartLevel, _carPartInterval, data.LevelInstance);
+        if (level <= 2) TutorialManager.Instance?.ShowTutorial(level);
+        CarAssemblyStartup.Handler?.Initialize(level, _carPartStartLevel, _carPartInterval, data.LevelInstance);
         OnLevelStart.SafeInvoke();
     }
 
@@ -359,7 +371,7 @@ public class LevelManager : Behaviour
     // Every loader starts here: the old boards go, the counters restart.
     private static void PrepareLevel()
     {
-        LevelFlowSeams.HideCarPartBox();
+        CarAssemblyStartup.HideCarPartBox();
 
         // A mode level started from the success screen before its claim: the normal level's base coins are paid now.
         if (CurrentLevelType.Value == LevelType.Normal && GameStateManager.CurrentState == GameState.SuccessView
@@ -423,7 +435,7 @@ public class LevelManager : Behaviour
                 MultiStoreyManager.StoreyFailed();
                 return;
             case GameState.CalendarView:
-                LevelFlowSeams.CalendarSetResult(false);
+                CalendarManager.Instance?.SetResult(false);
                 GameStateManager.ChangeState(GameState.FailView);
                 return;
             case GameState.BonusView:
@@ -433,7 +445,7 @@ public class LevelManager : Behaviour
                 PopupSignalHelper.ShowPopup(PopupType.CountryLevelFail, shouldQueue: true);
                 return;
             default:
-                if (LevelFlowSeams.IsOpenMeta()) LevelFlowSeams.MetaLevelFailed();
+                if (MetaManager.IsOpenOverLevel) MetaManager.LevelFailedUnder();
                 else GameStateManager.ChangeState(GameState.FailView);
                 break;
         }
@@ -503,7 +515,7 @@ public class LevelManager : Behaviour
     public static void LevelComplete()
     {
         var level = CurrentLevelNumber;
-        if (level <= 2) LevelFlowSeams.HideTutorial();
+        if (level <= 2) TutorialManager.Instance?.EndWalkthrough(hide: true);
 
         if (IsInChallenge)
         {
@@ -512,21 +524,21 @@ public class LevelManager : Behaviour
         }
         else if (GameStateManager.CurrentState == GameState.CalendarView)
         {
-            LevelFlowSeams.CalendarSetResult(true);
+            CalendarManager.Instance?.SetResult(true);
         }
         else
         {
-            if (IsIncludeCarPart) LevelFlowSeams.CarPartCollected();
+            if (IsIncludeCarPart) CarAssemblyManager.OnCarPartCollect.SafeInvoke();
             SendThemeEvents();
             // The success screen credits the coins it actually pays and raises the event again with that amount.
             if (CurrentLevelData.Value is NormalLevelData normal) UserDataHandler.CoinEarn.SafeInvoke(normal.EarningsInLevel);
             AnalyticsManager.LevelCompleted(level);
             if (UserDataManager.HasProgress) UserDataHandler.LevelPassed();
-            LevelFlowSeams.IncreaseWinStreak();
+            WinStreakDataHandler.IncreaseWinStreak();
             OnLevelComplete.SafeInvoke();
-            if (LevelFlowSeams.IsOpenMeta())
+            if (MetaManager.IsOpenOverLevel)
             {
-                LevelFlowSeams.MetaLevelCompleted();
+                MetaManager.LevelCompletedUnder();
                 LevelMoveCounter.SendEvent();
                 return;
             }
@@ -537,7 +549,7 @@ public class LevelManager : Behaviour
     }
 
     /// <summary>Tells the car-part handler that the level's part was collected.</summary>
-    public static void ClaimCarPart() => LevelFlowSeams.ClaimCarPart();
+    public static void ClaimCarPart() => CarAssemblyStartup.Handler?.ClaimInLevel();
 
     private static int CurrentLevelNumber => CurrentLevelData.Value?.Level ?? 0;
 

@@ -104,15 +104,6 @@ public class LevelNavigator : Behaviour
             noAds.OnClickEvent -= nav.OnNoAdsTapped;
         });
         parts.CalendarText.Text = InternetConnection.RealDateTime.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-        ViewSeams.NavigatorShowLevel = static level => Instance?.OnShow(level);
-        ViewSeams.NavigatorSetLevel = static (challenge, category, level) => Instance?.SetLevel(challenge, category, level);
-        ViewSeams.NavigatorMenuButtonToggle = static () => Instance?.MenuButtonToggle();
-        ViewSeams.NavigatorHomePanelNotif = static (key, show) =>
-        {
-            if (show) OnHomePanelNotifShown(key);
-            else OnHomePanelNotifHide(key);
-        };
     }
 
     // A screen built outside a scene container still wires itself.
@@ -276,7 +267,7 @@ public class LevelNavigator : Behaviour
     public void OpenMetaButton()
     {
         if (IsIdleTutorialUp) TutorialIdleDeActive();
-        NavigatorFeatures.OpenMeta?.Invoke();
+        if (IdleMeta.MetaManager.Instance is { } meta && meta) meta.OpenMeta();
     }
 
     public void OnSettingButtonTapped() => PopupSignalHelper.ShowPopup(PopupType.Settings);
@@ -432,14 +423,7 @@ public class LevelNavigator : Behaviour
         _hasAdsSubscription?.Dispose();
         StopCoroutine(_toggleRoutine);
         if (_parts is { } parts) parts.HomePanel.OnNavigatorShown -= CarAssemblyNotifyCheck;
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-            ViewSeams.NavigatorShowLevel = static _ => { };
-            ViewSeams.NavigatorSetLevel = static (_, _, _) => { };
-            ViewSeams.NavigatorMenuButtonToggle = static () => { };
-            ViewSeams.NavigatorHomePanelNotif = static (_, _) => { };
-        }
+        if (ReferenceEquals(Instance, this)) Instance = null;
         base.OnDestroy();
     }
 }

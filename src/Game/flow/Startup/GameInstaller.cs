@@ -2,13 +2,17 @@ using Engine;
 using Engine.DI;
 using Engine.Tweening;
 using Game.Controllers;
+using Game.EnergySystem;
+using Game.League;
+using Game.TaskSystem;
+using IdleMeta;
 using Game.Store;
 using Helpers.Spawner;
 using LevelSystem;
 
 namespace Game.Installers;
 
-/// <summary>The game scene's installer: binds the level controller, the touch selection and the spawner, and sets up the run's pools.</summary>
+/// <summary>The game scene's installer: binds the level controller, the touch selection and the spawner, sets up the run's pools and starts every feature.</summary>
 public sealed class GameInstaller : MonoInstaller
 {
     /// <summary>Tweens and sequences the game scene keeps room for.</summary>
@@ -18,18 +22,6 @@ public sealed class GameInstaller : MonoInstaller
 
     [SerializeField] private Transform? _trailParent;
     [SerializeField] private List<ObjectIdentifier> _objectIdentifiers = [];
-
-    /// <summary>
-    /// The bindings of the game scene's features that are not in the game yet (<c>TutorialManager</c>,
-    /// <c>TaskManager</c>, <c>CarAssemblyManager</c>, found on the scene's components), made after the level controller's.
-    /// </summary>
-    public static Action<DiContainer> BindFeatures { get; set; } = static _ => { };
-
-    /// <summary>
-    /// The run's feature start-up after the game constants and the trail pool (<c>EnergyController.Initialize</c>);
-    /// nothing until the feature exists.
-    /// </summary>
-    public static Action InitializeFeatures { get; set; } = static () => { };
 
     /// <summary>The game scene's container, once installed.</summary>
     public static DiContainer? MainContainer { get; set; }
@@ -55,7 +47,7 @@ public sealed class GameInstaller : MonoInstaller
         }
 
         Step("bind the level controller", () => Container.Bind<LevelManager>().FromComponentInHierarchy().AsSingle());
-        Step("bind the features", () => BindFeatures(Container));
+        Step("bind the car showroom", () => CarAssemblyStartup.Bind(Container));
         Step("bind the touch selection", () => Container.Bind<SelectionController>().AsSingle().NonLazy());
         Step("bind the spawner", () => Container.Bind<ObjectSpawner>().AsSingle().WithArguments(_objectIdentifiers.ToArray()).NonLazy());
 
@@ -63,7 +55,16 @@ public sealed class GameInstaller : MonoInstaller
 
         Step("set up the game constants", GameConstants.Initialize);
         Step("set up the trail pool", () => TrailPool.Initialize(_trailParent));
-        Step("start the features", () => InitializeFeatures());
+        // The order the features have always started in: their offer checks subscribe to the level events in it.
+        Step("place the idle scene's doors", IdleMetaStartup.PlaceManager);
+        Step("start the energy", EnergyController.Initialize);
+        Step("start the calendar", CalendarStartup.Initialize);
+        Step("start the car assembly", CarAssemblyStartup.Initialize);
+        Step("start the challenge menu", ChallengeStartup.Initialize);
+        Step("start the country levels", CountryStartup.Initialize);
+        Step("start the timed modes", TimedModesStartup.Initialize);
+        Step("start the tasks", TaskStartup.Initialize);
+        Step("start the league", RankManager.Initialize);
         Step("size the tween pools", static () => TweenSystem.Current.SetCapacity(TweenCapacity, SequenceCapacity));
     }
 }

@@ -73,8 +73,6 @@ public class TutorialManager : Behaviour
         _circle?.SceneObject.SetActive(false);
         if (ReferenceEquals(Instance, this))
         {
-            LevelFlowSeams.ShowTutorial = static level => Instance?.ShowTutorial(level);
-            LevelFlowSeams.HideTutorial = static () => Instance?.EndWalkthrough(hide: true);
             GameStateManager.OnStateChanged.SubscribeOnce += OnStateChanged;
             LevelManager.OnLevelStart.SubscribeOnce += OnLevelStart;
         }
@@ -289,8 +287,6 @@ public class TutorialManager : Behaviour
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
-            LevelFlowSeams.ShowTutorial = static _ => { };
-            LevelFlowSeams.HideTutorial = static () => { };
         }
         base.OnDestroy();
     }

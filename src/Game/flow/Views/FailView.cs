@@ -189,7 +189,7 @@ public class FailView : ViewBase
         _infoObject?.SetActive(visible);
     }
 
-    private bool ShowsWinStreak() => ViewSeams.IsWinStreakActive() && !LevelManager.IsInChallenge && _winStreakFailShow;
+    private bool ShowsWinStreak() => WinStreakDataHandler.WinStreakActive && !LevelManager.IsInChallenge && _winStreakFailShow;
 
     public void HitFail()
     {
@@ -395,7 +395,7 @@ public class FailView : ViewBase
         {
             if (UserDataManager.HasProgress) UserDataManager.Progress.BossLevelProgressData.Level++;
         }
-        else if (!LevelManager.IsInChallenge) ViewSeams.LoseWinStreak();
+        else if (!LevelManager.IsInChallenge) WinStreakDataHandler.LoseWinStreak();
         if (LevelNumber > LevelView.InterLevel) AdManager.Instance?.ShowInterstitialAd(InterstitialAdSource.InLevel);
         if (LevelManager.IsInChallenge) PopupSignalHelper.ShowPopup(PopupType.Challenge);
         GameStateManager.ChangeState(GameState.LevelLoad);

@@ -13,6 +13,8 @@ using Game.Sound;
 using Game.UI;
 using Helpers.Logging;
 using Helpers.MavoEvents;
+using Game.Shop;
+using IdleMeta;
 using LevelSystem;
 using R3;
 
@@ -170,7 +172,7 @@ public class LevelView : ViewBase
         var data = LevelManager.CurrentLevelData.Value;
         var level = data?.Level ?? 0;
         var challenge = LevelManager.IsInChallenge;
-        ViewSeams.NavigatorShowLevel(level);
+        LevelNavigator.Instance?.OnShow(level);
         SetLevelTitle(challenge, (data as ChallengeLevelData)?.ChallengeType ?? CategoryType.Normal, level);
         if (challenge) Show(_backButton, true);
         if (GameConstants.HasAds.Value) AdManager.Instance?.ShowBanner();
@@ -191,19 +193,19 @@ public class LevelView : ViewBase
                 progress.RateUsShowed = true;
             }
             var calendar = progress.CalendarProgressData;
-            if (level >= _calendarUnlockLevel && calendar.ShouldOffer && calendar.OfferLevel == level && ViewSeams.TodayCalendarChallengeOpen())
+            if (level >= _calendarUnlockLevel && calendar.ShouldOffer && calendar.OfferLevel == level && CalendarManager.Instance?.IsTodayOpen() == true)
             {
                 PopupSignalHelper.ShowPopup(PopupType.CalendarOffer, GameState.Level);
                 calendar.ShouldOffer = false;
             }
         }
-        if (!ViewSeams.CosmeticOfferShowed())
+        if (OfferPopup.Current is not null && !OfferPopup.OfferShowed)
         {
             _offerDelay?.Dispose();
             _offerDelay = Observable.Timer(TimeSpan.FromSeconds(0.3), EngineRuntime.Current.GameTimeProvider)
                 .Subscribe(level, static (_, l) =>
                 {
-                    if (ViewSeams.PrepareCosmeticOffer(l)) PopupSignalHelper.ShowPopup(PopupType.Offer, GameState.Level);
+                    if (OfferPopup.Current?.PrepareOffer(l) == true) PopupSignalHelper.ShowPopup(PopupType.Offer, GameState.Level);
                 });
         }
         Show(_pauseButton, false);
@@ -243,7 +245,7 @@ public class LevelView : ViewBase
         var category = data?.ChallengeType ?? CategoryType.Normal;
         try
         {
-            ViewSeams.NavigatorSetLevel(LevelManager.IsInChallenge, category, level);
+            LevelNavigator.Instance?.SetLevel(LevelManager.IsInChallenge, category, level);
         }
         catch (Exception e)
         {
@@ -251,7 +253,7 @@ public class LevelView : ViewBase
         }
         SetLevelTitle(true, category, level);
         _moveCounter?.SetActive(true);
-        ViewSeams.NavigatorMenuButtonToggle();
+        LevelNavigator.Instance?.MenuButtonToggle();
         Show(_backButton, true);
         if (category != CategoryType.Extreme || data is null) return;
         Show(_pauseButton, false);
@@ -397,12 +399,14 @@ public class LevelView : ViewBase
     {
         if (!UserDataManager.HasProgress) return;
         var progress = UserDataManager.Progress;
-        var notifyLevel = ViewSeams.MetaMinNotifyLevel();
+        var notifyLevel = MetaManager.MinNotifyLevel;
         bool show;
         if (!progress.IsIdleMetaFirstLogin) show = progress.Level >= notifyLevel;
-        else show = ViewSeams.MetaNextUpgradePrice() is { } price && price != 0 && coins >= price && progress.Level >= notifyLevel;
+        else show = progress.Level >= notifyLevel && IdleMetaStartup.NextUpgradePrice(progress, IdleCarsConfig.LoadConfig()) is { } price && price != 0 && coins >= price;
         if (_metaButtonRect is { } rect) ShowAlertNotifyHelper.ShowAlert(rect, show);
-        ViewSeams.NavigatorHomePanelNotif("meta", show);
+        if (LevelNavigator.Instance is null) return;
+        if (show) LevelNavigator.OnHomePanelNotifShown("meta");
+        else LevelNavigator.OnHomePanelNotifHide("meta");
     }
 
     private static void Show(ButtonBase? button, bool visible)

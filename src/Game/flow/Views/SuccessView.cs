@@ -9,6 +9,8 @@ using Game.PopupSystem;
 using Game.Signals.Helpers;
 using Game.Sound;
 using Game.UI;
+using Game.League;
+using Game.TaskSystem;
 using LevelSystem;
 using R3;
 
@@ -172,13 +174,13 @@ public class SuccessView : ViewBase
         var payLeague = !_leaguePaid;
         _leaguePaid = true;
         var points = 0;
-        if (previous == GameState.CalendarView) points = ViewSeams.LeaguePoints(LeagueLevelKind.Calendar);
+        if (previous == GameState.CalendarView) points = RankManager.LeaguePoints(LeagueLevelKind.Calendar);
         else if (previous == GameState.Level && challenge)
         {
             var extreme = _levelData is ChallengeLevelData { ChallengeType: CategoryType.Extreme };
-            if (payLeague) PayLeaguePointsOnce(ViewSeams.LeaguePoints(extreme ? LeagueLevelKind.Extreme : LeagueLevelKind.Challenge));
+            if (payLeague) PayLeaguePointsOnce(RankManager.LeaguePoints(extreme ? LeagueLevelKind.Extreme : LeagueLevelKind.Challenge));
         }
-        else if (previous == GameState.Level) points = ViewSeams.LeaguePoints(LeagueLevelKind.Base);
+        else if (previous == GameState.Level) points = RankManager.LeaguePoints(LeagueLevelKind.Base);
         LeaguePoints = points;
 
         AudioManager.PlaySound(SfxSoundType.successShow);
@@ -203,7 +205,7 @@ public class SuccessView : ViewBase
             OffersRewardedClaim = true;
             return;
         }
-        if (ViewSeams.IsWinStreakActive() && previous != GameState.CalendarView)
+        if (WinStreakDataHandler.WinStreakActive && previous != GameState.CalendarView)
         {
             _winEmoji?.SetActive(false);
             // The streak's prize is paid on the first showing of the win only.
@@ -213,7 +215,7 @@ public class SuccessView : ViewBase
         else _winEmoji?.SetActive(true);
         if (_variant.CarPartText is { } part) part.Text = LevelManager.IsIncludeCarPart ? CarPartText : string.Empty;
         var savedLevel = UserDataManager.HasProgress ? UserDataManager.Progress.Level : 1;
-        if (savedLevel > 7) ViewSeams.PrepareTaskPanel();
+        if (savedLevel > 7) TaskPanel.Current?.PrepareTaskUI();
         if (IsRewardedClaimLevel(savedLevel - 1, _claimRewardedStartLevel, _claimRewardedInterval))
         {
             OffersRewardedClaim = true;
@@ -275,7 +277,7 @@ public class SuccessView : ViewBase
         _wheelObject?.SetActive(false);
         EnableButtons(false);
         _variant.TaskPanel?.SetActive(false);
-        if (_levelData is { Level: > 6 }) ViewSeams.SetTask(false);
+        if (_levelData is { Level: > 6 }) TaskManager.Instance?.SetTask(false);
         _taskWaitTimer?.Dispose();
         _taskWaitTimer = null;
         _buttonDelay?.Dispose();
@@ -337,7 +339,7 @@ public class SuccessView : ViewBase
     }
 
     /// <summary>The task panel's skip: a rewarded completion of the task wait.</summary>
-    public void SkipButtonTapped() => ViewSeams.SkipTask();
+    public void SkipButtonTapped() => TaskPanel.Current?.SkipButtonTapped();
 
     /// <summary>Credits the amount, may show an interstitial or an offer, and starts the next level.</summary>
     private void AnimateEarnings(int amount)
@@ -347,10 +349,10 @@ public class SuccessView : ViewBase
         if (_coinDisplay is { } coins && UserDataManager.HasProgress) coins.SetCurrencyText(UserDataManager.Progress.CoinAmount);
         if ((_levelData?.Level ?? LevelManager.CurrentLevelData.Value?.Level ?? 0) > LevelView.InterLevel)
             AdManager.Instance?.ShowInterstitialAd(InterstitialAdSource.LevelComplete);
-        if (ViewSeams.NeedBonusLevelOffer())
+        if (WinStreakDataHandler.NeedBonusLevelOffer)
         {
             PopupSignalHelper.ShowPopup(PopupType.BonusLevelOffer, GameState.Level);
-            ViewSeams.ClearBonusLevelOffer();
+            WinStreakDataHandler.NeedBonusLevelOffer = false;
         }
         else if (LevelManager.IsInChallenge) PopupSignalHelper.ShowPopup(PopupType.Challenge);
         GameStateManager.ChangeState(GameState.LevelLoad);

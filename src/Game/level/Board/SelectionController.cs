@@ -119,9 +119,9 @@ public sealed class SelectionController : IDisposable
     /// <summary>A lifted finger in the idle view; a drag of the idle camera selects nothing.</summary>
     public void PressUp(Touch touch)
     {
-        if (touch.IsOverAnyUiElement(-1) || BoardFlow.IsIdleCameraMoving)
+        if (touch.IsOverAnyUiElement(-1) || IdleMeta.IdleCamera.IsMoveCam)
         {
-            BoardFlow.IsIdleCameraMoving = false;
+            IdleMeta.IdleCamera.IsMoveCam = false;
             return;
         }
         _selectedItem = GetSelectable();

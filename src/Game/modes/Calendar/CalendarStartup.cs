@@ -6,15 +6,6 @@ namespace Game;
 /// <summary>Puts the calendar in place: per game scene its manager over the calendar popup, and the level controller's and level screen's calls into it.</summary>
 public static class CalendarStartup
 {
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
-    public static void Install()
-    {
-        var others = GameInstaller.InitializeFeatures - Initialize;
-        GameInstaller.InitializeFeatures = (others + Initialize)!;
-        LevelFlowSeams.CalendarSetResult = static won => CalendarManager.Instance?.SetResult(won);
-        ViewSeams.TodayCalendarChallengeOpen = static () => CalendarManager.Instance?.IsTodayOpen() ?? false;
-    }
-
     public static void Initialize()
     {
         var host = new SceneObject("CalendarManager");

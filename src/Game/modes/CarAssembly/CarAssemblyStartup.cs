@@ -6,8 +6,8 @@ using Game.Notifications;
 namespace Game;
 
 /// <summary>
-/// Puts the car assembly in the game: the game scene's installer binds the showroom and makes the level's car-part
-/// handler, the level controller's and the win streak's part calls reach them, and the navigator shows the showroom.
+/// Puts the car assembly in the game: the showroom's binding and the level's car-part handler for the game scene's
+/// installer, and the delivered notifications' bookkeeping.
 /// </summary>
 public static class CarAssemblyStartup
 {
@@ -15,25 +15,15 @@ public static class CarAssemblyStartup
     public static void Install()
     {
         // The hooks outlive a run; each is added once however many runs the process makes.
-        var binds = GameInstaller.BindFeatures - Bind;
-        GameInstaller.BindFeatures = (binds + Bind)!;
-        var starts = GameInstaller.InitializeFeatures - Initialize;
-        GameInstaller.InitializeFeatures = (starts + Initialize)!;
         var delivered = LocalNotificationHandler.ProgressNotificationDelivered - NotificationDelivered;
         LocalNotificationHandler.ProgressNotificationDelivered = delivered + NotificationDelivered;
-
-        LevelFlowSeams.InitializeCarPart = static (level, start, interval, board) => Handler?.Initialize(level, start, interval, board);
-        LevelFlowSeams.IsIncludeCarPart = static () => Handler?.IsIncludeCarPart ?? false;
-        LevelFlowSeams.ClaimCarPart = static () => Handler?.ClaimInLevel();
-        LevelFlowSeams.HideCarPartBox = HideCarPartBox;
-        LevelFlowSeams.CarPartCollected = static () => CarAssemblyManager.OnCarPartCollect.SafeInvoke();
-        WinStreakDataHandler.ClaimCarParts = CarPartHandler.Claim;
-        NavigatorFeatures.CarAssemblyInstalled = true;
     }
 
-    private static CarPartHandler? Handler => CarAssemblyRun.State.Handler;
+    /// <summary>The run's car-part handler; none before the game scene is set up.</summary>
+    public static CarPartHandler? Handler => CarAssemblyRun.State.Handler;
 
-    private static void Bind(DiContainer container)
+    /// <summary>Binds the scene's showroom, when it has one.</summary>
+    public static void Bind(DiContainer container)
     {
         if (EngineObject.FindObjectOfType<CarAssemblyManager>(includeInactive: true) is { } manager && manager)
             container.Bind<CarAssemblyManager>().FromInstance(manager).AsSingle();
@@ -44,12 +34,12 @@ public static class CarAssemblyStartup
     {
         var box = EngineObject.FindObjectOfType<CarPart>(includeInactive: true);
         CarAssemblyRun.State.Handler = new CarPartHandler(box is { } b && b ? b : null);
-        // Re-pointed each run: a test or an earlier run may have put the plain seams back.
+        // Again each run: a test may have dropped the notification hook.
         Install();
     }
 
     // Every level is built without a part until its own decision: a part never carries over to the next level.
-    private static void HideCarPartBox()
+    public static void HideCarPartBox()
     {
         if (Handler is not { } handler) return;
         handler.ClaimInLevel();

@@ -6,14 +6,6 @@ namespace Game;
 /// <summary>Puts the challenge menu in place: per game scene its manager over the menu popup, the offer check, and the level controller's call to build the menu.</summary>
 public static class ChallengeStartup
 {
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
-    public static void Install()
-    {
-        var others = GameInstaller.InitializeFeatures - Initialize;
-        GameInstaller.InitializeFeatures = (others + Initialize)!;
-        LevelFlowSeams.InitializeChallengeMenu = static () => ChallengeManager.Instance?.Initialize();
-    }
-
     public static void Initialize()
     {
         var host = new SceneObject("ChallengeManager");

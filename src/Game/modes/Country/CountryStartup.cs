@@ -16,9 +16,6 @@ public static class CountryStartup
     {
         CountryCities.Asset = CountryCityContent.CreateAsset();
         PopupTypeInfo.CountryNameSource = static () => LevelManager.CountryLevelType.ToString();
-        // The hook outlives a run; it is added once however many runs the process makes.
-        var others = GameInstaller.InitializeFeatures - Initialize;
-        GameInstaller.InitializeFeatures = (others + Initialize)!;
     }
 
     /// <summary>The game scene's country host: the theme switch over the scene's ground, scenery and camera, and the offer check.</summary>
