@@ -169,7 +169,7 @@ internal static class ModeFrameReport
             progress.IdleCarPurchasedDatas.Clear();
             foreach (var pack in Enum.GetValues<CarPacksType>())
                 progress.IdleCarPurchasedDatas.Add(new IdleCarPurchasedSaveData { CarPacksType = pack, IsUnlocked = true, LastEarningMinute = DateTime.UtcNow.AddDays(-1) });
-            NavigatorFeatures.OpenMeta!();
+            MetaManager.Instance!.OpenMeta();
             WaitFor(() => IdleCarManager.Instance is { } m && m && GameStateManager.CurrentState == GameState.IdleView && !MetaManager.Instance!.IsPassing, 900, "the idle scene");
         }
 

@@ -112,7 +112,7 @@ public class ModeSteadyFrameTests : IDisposable
         // Every pack open for a day: each has its whole row of bales out.
         foreach (var pack in Enum.GetValues<CarPacksType>())
             progress.IdleCarPurchasedDatas.Add(new IdleCarPurchasedSaveData { CarPacksType = pack, IsUnlocked = true, LastEarningMinute = DateTime.UtcNow.AddDays(-1) });
-        NavigatorFeatures.OpenMeta!();
+        MetaManager.Instance!.OpenMeta();
         Assert.True(game.StepUntil(() => IdleCarManager.Instance is { } m && m && GameStateManager.CurrentState == GameState.IdleView && !MetaManager.Instance!.IsPassing, 600),
             "the idle scene opens");
         game.Step(200);

@@ -35,7 +35,7 @@ public class TaskSkipGameTests : IDisposable
         var task = Game.TaskSystem.TaskManager.Instance!.GetCurrentTask();
         Assert.NotNull(task);
 
-        ViewSeams.SkipTask();
+        Game.TaskSystem.TaskPanel.Current!.SkipButtonTapped();
         Assert.True(game.StepUntil(() => game.TapButton(ScreenButtons.SuccessNextLevel), 600), "the success screen is left while the ad plays");
         Assert.True(game.WaitForPlayableLevel());
         game.Step(900);
