@@ -10,6 +10,6 @@ public static class ChallengeStartup
     {
         var host = new SceneObject("ChallengeManager");
         host.AddComponent<ChallengeManager>().OnInject(EngineObject.FindObjectOfType<ChallengeMenuPopup>(includeInactive: true));
-        host.AddComponent<ChallengeOfferCheck>().Install();
+        host.AddComponent<LevelStartOfferCheck>().Install(ChallengeOfferPopup.CheckForPopupShow);
     }
 }

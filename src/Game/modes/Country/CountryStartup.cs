@@ -29,6 +29,6 @@ public static class CountryStartup
         var brain = EngineObject.FindObjectOfType<CameraBrain>(includeInactive: true);
         themes.SetSceneReferences(ground, surroundings, brain, CountryCityContent.CreateThemeTemplates());
         themes.Install();
-        host.AddComponent<CountryOfferCheck>().Install();
+        host.AddComponent<LevelStartOfferCheck>().Install(CountryOfferPopup.CheckForPopupShow);
     }
 }
