@@ -50,6 +50,8 @@ public sealed class TimedModesDemoScene : IDemoScene, IGameDemo
                     if (!Playable) return;
                     // A player well past the tutorials, with coins to show.
                     UserDataManager.Progress.Level = 31;
+                    // The one-time city offer would come up over the moment.
+                    UserDataManager.Progress.CountryOfferPopupIsShowed = true;
                     UserDataHandler.SetCoinAmount(2480);
                     GameStateManager.ChangeState(GameState.LevelLoad);
                     Next(30);
