@@ -74,6 +74,14 @@ public class MetaPassageTests
     }
 
     [Fact]
+    public void The_doors_are_put_away_until_the_passage_starts()
+    {
+        // Open at rest they still stand in a wide window's sides, over the interface and taking its taps.
+        using var passage = new Passage(GameState.Level);
+        Assert.False(passage.Meta.TransitionCanvas!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_level_failed_while_the_doors_close_is_shown_on_the_way_out()
     {
         using var passage = new Passage(GameState.Level);

@@ -18,7 +18,7 @@ public static class SettingsPopupScreen
 
     public static SettingsPopup Build(Transform parent)
     {
-        var (so, card) = PopupFrame.Build("SettingsPopup", parent, CardSize, -60, 320);
+        var (so, card) = PopupFrame.Build("SettingsPopup", parent, CardSize, -60, 400);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Settings", Sky, SkyDeep, 640, 80);
 

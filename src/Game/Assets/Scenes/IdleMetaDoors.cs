@@ -33,6 +33,8 @@ public static class IdleMetaDoors
         var right = Door("RightDoor", rect, 1f);
         var manager = root.AddComponent<MetaManager>();
         manager.SetSceneReferences(canvasObject, left, right);
+        // Off until a passage: open, the doors still stand in a wide window's sides.
+        canvasObject.SetActive(false);
         return manager;
     }
 

@@ -332,7 +332,7 @@ public class LevelManager : Behaviour
         FailedOnCurrentLevel = false;
         GameStateManager.ChangeState(GameState.LuckyView);
         AnalyticsManager.ChallengeEvent("lucky_park_started", 1);
-        RequestNormalCamera(LuckyParkCameraFov, Vector3.UnitY * 5f);
+        RequestNormalCamera(LuckyParkCameraFov, Vector3.UnitY * 5f, designed: false);
     }
 
     public void LoadCountryLevel()
@@ -350,7 +350,7 @@ public class LevelManager : Behaviour
         GameStateManager.ChangeState(GameState.CountryView);
         var data = RecordAndBuild(LevelDataManager.GetLevelDataFor(level, LevelType.Country), LevelType.Country);
         AnalyticsManager.ChallengeEvent("country_level_level_started", level);
-        RequestNormalCamera(CountryCameraFov, data.CameraPosition);
+        RequestNormalCamera(CountryCameraFov, data.CameraPosition, designed: false);
     }
 
     private void LoadModeLevel(LevelType type, int level, GameState state, string startedEvent)
@@ -401,8 +401,11 @@ public class LevelManager : Behaviour
         return data;
     }
 
-    private static void RequestNormalCamera(float fov, Vector3 position) =>
-        CameraSystemSignalHelper.ChangeCameraFovPosition(CameraType.Normal, fov, position);
+    // A design's camera is set back on a portrait screen, clear of the bars; the yard and the city frame themselves.
+    private static void RequestNormalCamera(float fov, Vector3 position, bool designed = true) =>
+        CameraSystemSignalHelper.ChangeCameraFovPosition(CameraType.Normal,
+            designed ? Game.UI.BoardRoom.Fov(fov, Game.UI.BoardRoom.Aspect) : fov,
+            designed ? Game.UI.BoardRoom.Position(position, fov, Game.UI.BoardRoom.Aspect) : position);
 
     /// <summary>Takes one move for a car set moving.</summary>
     public void OnMoved()

@@ -164,28 +164,32 @@ internal static class CityLooks
 
     private static void London(MeshBuilder b)
     {
-        // The clock tower and the wheel past the river, a red bus and trees along the near side.
+        // The clock tower and the wheel on this bank of the river, close enough to stand in a portrait view over the
+        // board rather than under its top bar; a red bus and trees along the near side.
         Blocks(b, 2, Hex("#B5876A"), Hex("#D8CBB4"), Hex("#59606B"));
-        Water(b, 11.5f, 13.8f, Hex("#4F7FA8"));
-        Box(b, new Vector3(-9f, 8f, 16.2f), new Vector3(3f, 16f, 3f), Hex("#C9A86A"));
-        Box(b, new Vector3(-9f, 17f, 16.2f), new Vector3(3.6f, 2.4f, 3.6f), Hex("#B79A5F"));
-        b.AddCylinder(new Vector3(-9f, 17f, 15.09f), 1.2f, 0.1f, 16, Hex("#F8F4E3"));
-        Cone(b, new Vector3(-9f, 18.2f, 16.2f), 2.2f, 4.5f, Hex("#4A5563"), 4);
+        Water(b, 14.2f, 16.8f, Hex("#4F7FA8"));
+        const float towerX = -5.5f, towerZ = 10.8f;
+        Box(b, new Vector3(towerX, 8f, towerZ), new Vector3(3f, 16f, 3f), Hex("#C9A86A"));
+        Box(b, new Vector3(towerX, 17f, towerZ), new Vector3(3.6f, 2.4f, 3.6f), Hex("#B79A5F"));
+        b.AddCylinder(new Vector3(towerX, 17f, towerZ - 1.11f), 1.2f, 0.1f, 16, Hex("#F8F4E3"));
+        Cone(b, new Vector3(towerX, 18.2f, towerZ), 2.2f, 4.5f, Hex("#4A5563"), 4);
+        var hub = new Vector3(5.5f, 6.5f, 12f);
+        const float radius = 5.5f;
         var rim = new List<Vector3>();
         for (var i = 0; i <= 32; i++)
         {
             var a = i * MathF.Tau / 32f;
-            rim.Add(new Vector3(10f + MathF.Cos(a) * 8f, 9.5f + MathF.Sin(a) * 8f, 17.4f));
+            rim.Add(hub + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f));
         }
         Tube(b, rim, 0.3f, Hex("#E7ECF2"), 6);
         for (var i = 0; i < 16; i++)
         {
             var a = i * MathF.Tau / 16f;
-            var p = new Vector3(10f + MathF.Cos(a) * 8f, 9.5f + MathF.Sin(a) * 8f, 17.4f);
-            Tube(b, [new Vector3(10f, 9.5f, 17.4f), p], 0.08f, Hex("#C9D2DC"), 4);
+            var p = hub + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
+            Tube(b, [hub, p], 0.08f, Hex("#C9D2DC"), 4);
             RoundedBox(b, p + new Vector3(0f, -0.5f, 0f), new Vector3(0.9f, 0.9f, 0.9f), 0.25f, Hex("#4AA8F0"));
         }
-        Tube(b, [new Vector3(4f, 0f, 17.4f), new Vector3(10f, 9.5f, 17.4f), new Vector3(16f, 0f, 17.4f)], 0.35f, Hex("#C9D2DC"), 6);
+        Tube(b, [new Vector3(hub.X - 4f, 0f, hub.Z), hub, new Vector3(hub.X + 4f, 0f, hub.Z)], 0.35f, Hex("#C9D2DC"), 6);
         Skyline(b, 21f, 21, Hex("#B9A27F"), Hex("#9FA7B3"));
         RoundedBox(b, new Vector3(11f, 1.3f, -12.5f), new Vector3(5f, 2.4f, 1.8f), 0.3f, Hex("#D7263D"));
         for (var x = -13f; x <= 5f; x += 3.5f) Tree(b, new Vector3(x, 0f, -12.5f), 1f, Hex("#3E8E41"));
