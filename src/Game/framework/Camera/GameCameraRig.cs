@@ -20,7 +20,7 @@ public static class GameCameraRig
     [
         (CameraType.Normal, new Vector3(0f, 20f, 0f), new Vector3(90f, 0f, 0f), 10f, Vector3.Zero, true),
         (CameraType.Assembly, new Vector3(0f, 2.5f, -6f), new Vector3(15f, 0f, 0f), 3.5f, Vector3.Zero, false),
-        (CameraType.MultiStorey, new Vector3(0f, 12f, -24f), new Vector3(25f, 0f, 0f), 14f, new Vector3(0f, 6f, -20f), false),
+        (CameraType.MultiStorey, new Vector3(0f, 12f, -24f), new Vector3(25f, 0f, 0f), 9f, new Vector3(0f, 6f, -20f), false),
         (CameraType.MultiStoreySuccess, new Vector3(0f, 16f, -34f), new Vector3(20f, 0f, 0f), 18f, new Vector3(0f, 8f, -30f), false),
     ];
 
