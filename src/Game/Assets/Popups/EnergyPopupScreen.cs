@@ -42,7 +42,8 @@ public static class EnergyPopupScreen
         Stretch(count.RectTransform);
         count.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, -4);
 
-        var caption = Text("NextLine", cardRect, "Next energy in", 44, Muted, bold: false);
+        // Reads the same over a countdown and over "FULL".
+        var caption = Text("NextLine", cardRect, "Energy refill", 44, Muted, bold: false);
         Centre(caption.RectTransform, new Vector2(0, -120), new Vector2(CardSize.X - 100, 70));
 
         var timer = Panel("Timer", cardRect, PaperTint, corners: 1.6f);
