@@ -11,7 +11,7 @@ internal static class OffRoadModels
     public static void Monster(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#2EC4B6", "#FF595E", "#FFCA3A", "#8AC926"));
-        var s = MonsterSpec(body) with { Hub = CarParts.White };
+        var s = MonsterShape(body) with { Hub = CarParts.White };
         MonsterTruck(v, s);
         CarParts.Stripes(v, s, CarParts.White, 0.05f, 0.1f);
         foreach (var x in new[] { -0.15f, -0.05f, 0.05f, 0.15f })
@@ -22,7 +22,7 @@ internal static class OffRoadModels
     {
         var body = Hex(Pick(variant, "#3A0CA3", "#18181C", "#6A1B9A", "#14532D"));
         var accent = Hex(Pick(variant, "#B9FF3B", "#FF6B00", "#00F5D4", "#FFB000"));
-        var s = MonsterSpec(body) with { Hub = accent, Cap = CarParts.Black, HeadLight = Hex("#FF2D2D"), Glass = Hex("#1A1020") };
+        var s = MonsterShape(body) with { Hub = accent, Cap = CarParts.Black, HeadLight = Hex("#FF2D2D"), Glass = Hex("#1A1020") };
         MonsterTruck(v, s);
         // Horns on the cab, spikes along the roof and bumpers, flames on the bonnet.
         var roofY = CarParts.RoofY(s);
@@ -67,7 +67,7 @@ internal static class OffRoadModels
         Star(v.Details, new Vector3(0f, 0.485f, -0.28f), 0.08f, 0.035f, 0.006f, variant == 3 ? Hex("#D7263D") : CarParts.White);
     }
 
-    private static CarShape MonsterSpec(Color body) => new()
+    private static CarShape MonsterShape(Color body) => new()
     {
         Length = 1.5f, Width = 0.56f, WheelOut = 0.05f, BodyBottom = 0.36f, BodyTop = 0.54f, BodyRadius = 0.05f, CabinLength = 0.56f,
         CabinTopLength = 0.46f, CabinWidth = 0.5f, CabinTopWidth = 0.46f, CabinHeight = 0.18f, CabinZ = 0.02f, CabinShift = -0.02f,

@@ -23,7 +23,7 @@ internal static class SpecialModels
                 BodyBottom = 0.09f, BodyTop = 0.3f, NoseDrop = 0.1f, CabinLength = 0.74f, CabinTopLength = 0.4f, CabinWidth = 0.52f,
                 CabinTopWidth = 0.42f, CabinHeight = 0.16f, CabinZ = -0.12f, CabinShift = -0.06f, WheelRadius = 0.13f, Bumpers = false,
             },
-            2 => StreetCarModels.ToonSpec(Gold) with { RoofColor = PaleGold, Hub = WhiteGold, Cap = Gold, Glass = Hex("#5A4A1E") },
+            2 => StreetCarModels.ToonShape(Gold) with { RoofColor = PaleGold, Hub = WhiteGold, Cap = Gold, Glass = Hex("#5A4A1E") },
             3 => look with
             {
                 Length = 1.74f, CabinLength = 0.7f, CabinTopLength = 0.48f, CabinZ = -0.22f, CabinShift = -0.05f, CabinHeight = 0.19f,

@@ -11,7 +11,7 @@ internal static class SportCarModels
     public static void Racing(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#E63946", "#1E88E5", "#2E9E4F", "#FB8C00"));
-        var s = RacerSpec(body);
+        var s = RacerShape(body);
         CarParts.StandardCar(v, s);
         CarParts.Stripes(v, s, CarParts.White);
         CarParts.Spoiler(v.Details, s, -0.72f, 0.12f, 0.6f, 0.14f, CarParts.Black, CarParts.Black);
@@ -22,7 +22,7 @@ internal static class SportCarModels
     {
         var body = Hex(Pick(variant, "#14213D", "#3C096C", "#121216", "#7F0F1A"));
         var gold = Hex("#FFC83D");
-        var s = RacerSpec(body) with { Hub = gold, Cap = CarParts.Black };
+        var s = RacerShape(body) with { Hub = gold, Cap = CarParts.Black };
         CarParts.StandardCar(v, s);
         CarParts.Stripes(v, s, gold, 0.05f, 0.08f);
         CarParts.Spoiler(v.Details, s, -0.72f, 0.13f, 0.62f, 0.15f, gold, CarParts.Black);
@@ -121,7 +121,7 @@ internal static class SportCarModels
     {
         var body = Hex(Pick(variant, "#F7F7F5", "#D62839", "#FFD23F", "#2BA84A"));
         var livery = Hex(Pick(variant, "#1565C0", "#F7F7F5", "#1565C0", "#F7F7F5"));
-        var s = HatchSpec(body) with { Hub = CarParts.White };
+        var s = HatchShape(body) with { Hub = CarParts.White };
         CarParts.StandardCar(v, s);
         RallyKit(v, s, livery);
     }
@@ -131,7 +131,7 @@ internal static class SportCarModels
         var body = Hex(Pick(variant, "#0051BA", "#18181C", "#F7F7F5", "#00A6A6"));
         var livery = Hex(Pick(variant, "#FFD100", "#FF7A00", "#E10600", "#FF2E93"));
         var gold = Hex("#E8B923");
-        var s = HatchSpec(body) with { Width = 0.6f, WheelOut = 0.05f, WheelRadius = 0.14f, WheelWidth = 0.11f, Hub = gold, Cap = CarParts.Black };
+        var s = HatchShape(body) with { Width = 0.6f, WheelOut = 0.05f, WheelRadius = 0.14f, WheelWidth = 0.11f, Hub = gold, Cap = CarParts.Black };
         CarParts.StandardCar(v, s);
         foreach (var side in new[] { -1f, 1f })
             foreach (var z in new[] { s.FrontAxle, s.RearAxle })
@@ -178,14 +178,14 @@ internal static class SportCarModels
         v.Axle("R", -0.52f, 0.27f, 0.15f, 0.15f, CarParts.Black, Hex("#C9CED6"), body);
     }
 
-    private static CarShape RacerSpec(Color body) => new()
+    private static CarShape RacerShape(Color body) => new()
     {
         Length = 1.7f, Width = 0.64f, BodyBottom = 0.09f, BodyTop = 0.3f, NoseDrop = 0.1f, CabinLength = 0.74f, CabinTopLength = 0.4f,
         CabinWidth = 0.52f, CabinTopWidth = 0.42f, CabinHeight = 0.16f, CabinZ = -0.12f, CabinShift = -0.06f, WheelRadius = 0.13f,
         WheelWidth = 0.11f, BodyColor = body, Glass = Hex("#1E2A38"), Bumpers = false,
     };
 
-    private static CarShape HatchSpec(Color body) => new()
+    private static CarShape HatchShape(Color body) => new()
     {
         Length = 1.6f, Width = 0.64f, BodyTop = 0.36f, BodyRadius = 0.07f, CabinLength = 0.96f, CabinTopLength = 0.78f, CabinWidth = 0.56f,
         CabinTopWidth = 0.48f, CabinHeight = 0.24f, CabinZ = -0.2f, CabinShift = -0.06f, FrontAxle = 0.5f, RearAxle = -0.5f,

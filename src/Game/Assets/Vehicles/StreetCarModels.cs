@@ -18,7 +18,7 @@ internal static class StreetCarModels
     public static void Toon(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#FF8FAB", "#6CCFF6", "#A7E163", "#FFCF56"));
-        var s = ToonSpec(body) with { RoofColor = Hex("#FFFDF7") };
+        var s = ToonShape(body) with { RoofColor = Hex("#FFFDF7") };
         CarParts.StandardCar(v, s);
         // Bulging lamps give the toon car its wide-eyed face.
         foreach (var side in new[] { -1f, 1f })
@@ -32,7 +32,7 @@ internal static class StreetCarModels
     public static void SuperToon(VehicleBuilder v, int variant)
     {
         var body = Hex(Pick(variant, "#FF3CAC", "#1FC8FF", "#5BE35B", "#FF9F1C"));
-        var s = ToonSpec(body) with { RoofColor = CarParts.Black, Hub = Hex("#FFD23F"), Cap = CarParts.Black, Bumpers = false };
+        var s = ToonShape(body) with { RoofColor = CarParts.Black, Hub = Hex("#FFD23F"), Cap = CarParts.Black, Bumpers = false };
         CarParts.StandardCar(v, s);
         CarParts.Spoiler(v.Details, s, -0.7f, 0.14f, 0.6f, 0.16f, CarParts.Black, CarParts.Black);
         // Flames licking back over the hood.
@@ -165,7 +165,7 @@ internal static class StreetCarModels
     }
 
     /// <summary>The shared shape of the bubbly toon cars.</summary>
-    public static CarShape ToonSpec(Color body) => new()
+    public static CarShape ToonShape(Color body) => new()
     {
         Length = 1.58f, Width = 0.64f, BodyBottom = 0.14f, BodyTop = 0.4f, BodyRadius = 0.15f, CabinLength = 0.74f, CabinWidth = 0.54f,
         CabinHeight = 0.26f, CabinZ = -0.14f, CabinRound = 0.12f, WheelRadius = 0.17f, WheelWidth = 0.13f, FrontAxle = 0.48f,

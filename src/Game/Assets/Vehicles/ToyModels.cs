@@ -33,7 +33,7 @@ internal static class ToyModels
     {
         var body = Hex(Pick(variant, "#FFB3C6", "#9EF0B0", "#CDB4DB", "#FFD6A5"));
         var band = Hex(Pick(variant, "#FF5C8A", "#2EC4B6", "#8E6CCF", "#FF9F1C"));
-        var s = StreetCarModels.ToonSpec(body) with { Hub = band, Cap = CarParts.White, RoofColor = CarParts.White };
+        var s = StreetCarModels.ToonShape(body) with { Hub = band, Cap = CarParts.White, RoofColor = CarParts.White };
         CarParts.StandardCar(v, s);
         // Candy bands across the body and the wind-up key on the back.
         foreach (var z in new[] { -0.5f, 0.1f, 0.55f })

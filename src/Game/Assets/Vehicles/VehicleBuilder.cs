@@ -84,14 +84,14 @@ internal sealed class VehicleBuilder
         var wheelMeshes = new Dictionary<(float Radius, float Width, Color Tyre, Color Hub, Color Cap), Mesh>();
         foreach (var w in _wheels)
         {
-            var spec = (w.Radius, w.Width, w.Tyre, w.Hub, w.Cap);
-            if (!wheelMeshes.TryGetValue(spec, out var wheelMesh))
+            var look = (w.Radius, w.Width, w.Tyre, w.Hub, w.Cap);
+            if (!wheelMeshes.TryGetValue(look, out var wheelMesh))
             {
                 var mesh = new MeshBuilder();
                 MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius, w.Width, MeshKit.Axis.X, w.Tyre, 18);
                 MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.58f, w.Width + 0.012f, MeshKit.Axis.X, w.Hub, 14);
                 MeshKit.Cylinder(mesh, Vector3.Zero, w.Radius * 0.24f, w.Width + 0.024f, MeshKit.Axis.X, w.Cap, 10);
-                wheelMeshes[spec] = wheelMesh = mesh.Build(VehiclePartNames.Wheels);
+                wheelMeshes[look] = wheelMesh = mesh.Build(VehiclePartNames.Wheels);
             }
             Add(wheels, w.Name, wheelMesh, VehicleMaterials.Paint, w.Centre);
         }
