@@ -10,6 +10,7 @@ namespace Game.Tests.Board;
 /// A board at rest draws what it drew before: no line is built again, no trail emits, and neither building a frame's
 /// draw list nor the rest of the frame makes garbage.
 /// </summary>
+[Collection(nameof(AllocationMeasures))]
 public class SettledBoardDrawingTests
 {
     private const int SettleFrames = 120;
