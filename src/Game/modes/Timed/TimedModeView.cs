@@ -1,6 +1,5 @@
 using Engine;
 using Engine.DI;
-using Engine.Tweening;
 using Engine.UI;
 using R3;
 
@@ -12,16 +11,12 @@ namespace Game;
 /// </summary>
 public abstract class TimedModeView : ViewBase
 {
-    /// <summary>How far the move count grows when it pulses.</summary>
-    public const float PulseScale = 1.2f;
-
     [SerializeField] protected Label? _levelText;
     [SerializeField] protected Label? _moveText;
     [SerializeField] protected LevelTimerHandlerReferenceData _levelTimerHandlerReferenceData = new();
     [SerializeField] private SceneObject? _boosterBar;
 
-    private Sequence? _pulseAnim;
-    private IDisposable? _bounceObservable;
+    private MovePulse? _pulse;
     private IDisposable? _moveSubscription;
     private bool _wired;
 
@@ -46,14 +41,7 @@ public abstract class TimedModeView : ViewBase
         if (_wired) return;
         _wired = true;
         _moveSubscription = LevelManager.MoveCount.Skip(1).Subscribe(this, static (count, view) => view.MoveCountChanged(count));
-        if (_moveText is { } text)
-        {
-            _pulseAnim = Tweens.Sequence()
-                .Append(text.Transform.TweenScale(PulseScale, 0.2f))
-                .Append(text.Transform.TweenScale(1f, 0.2f))
-                .SetAutoKill(false);
-            _pulseAnim.Pause();
-        }
+        if (_moveText is { } text) _pulse = new MovePulse(text);
         Wire();
     }
 
@@ -72,8 +60,7 @@ public abstract class TimedModeView : ViewBase
     {
         base.OnObjectVisibilityChanged(visible);
         if (_levelText is { } title) title.Text = Title;
-        _bounceObservable?.Dispose();
-        _bounceObservable = null;
+        _pulse?.Cancel();
         // Switched on with the screen, so the bar lays its tiles out for the screen it meets.
         _boosterBar?.SetActive(visible);
         if (visible)
@@ -84,7 +71,7 @@ public abstract class TimedModeView : ViewBase
         else
         {
             Hidden();
-            _pulseAnim?.Pause();
+            _pulse?.Pause();
         }
     }
 
@@ -97,17 +84,13 @@ public abstract class TimedModeView : ViewBase
     private void MoveCountChanged(int count)
     {
         if (_moveText is { } text) text.Text = LevelView.MoveText(count);
-        _bounceObservable?.Dispose();
-        if (_pulseAnim is not { } pulse) return;
-        _bounceObservable = Observable.Timer(TimeSpan.Zero, EngineRuntime.Current.GameTimeProvider)
-            .Subscribe(pulse, static (_, p) => p.Restart());
+        _pulse?.Bounce();
     }
 
     protected override void OnDestroy()
     {
         _moveSubscription?.Dispose();
-        _bounceObservable?.Dispose();
-        _pulseAnim?.Kill();
+        _pulse?.Dispose();
         base.OnDestroy();
     }
 }
