@@ -1,29 +1,14 @@
-using Engine;
 using Game.PopupSystem;
 using Game.Signals.Helpers;
-using Game.Sound;
-using Game.UI;
 
 namespace Game;
 
 /// <summary>The offer that points the player to the challenge menu at a level where a challenge unlocks, once per such level.</summary>
-public class ChallengeOfferPopup : PopupBase
+public class ChallengeOfferPopup : MenuOfferPopup
 {
-    [SerializeField] private ButtonBase? _goButton;
-
     public override PopupType Type => PopupType.ChallengeOffer;
 
-    public override string PresentEvent => PopupTypeInfo.PresentEvent(PopupType.ChallengeOffer);
-
-    public override SfxSoundType PopupShowSoundType => PopupTypeInfo.ShowSound(PopupType.ChallengeOffer);
-
-    public ButtonBase? GoButton => _goButton;
-
-    public void SetSceneReferences(ButtonBase goButton)
-    {
-        _goButton = goButton;
-        goButton.OnClickEvent.SubscribeOnce += GoToChallenges;
-    }
+    protected override PopupType Menu => PopupType.Challenge;
 
     /// <summary>Requests the offer for the level state when a challenge unlocks at the level just started and was not offered.</summary>
     public static bool CheckForPopupShow()
@@ -34,18 +19,5 @@ public class ChallengeOfferPopup : PopupBase
         UserDataManager.Save();
         PopupSignalHelper.ShowPopup(PopupType.ChallengeOffer, GameState.Level);
         return true;
-    }
-
-    public void GoToChallenges()
-    {
-        if (!IsPopupVisible) return;
-        OnCloseClicked();
-        PopupSignalHelper.ShowPopup(PopupType.Challenge);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_goButton is { } go) go.OnClickEvent -= GoToChallenges;
-        base.OnDestroy();
     }
 }
