@@ -16,7 +16,7 @@ public static class LevelScreen
     public const int SortingOrder = 10;
 
     /// <summary>How far the move count grows when it pulses after a move.</summary>
-    public const float MovePulseScale = 1.2f;
+    public const float MovePulseScale = MovePulse.Scale;
 
     /// <summary>The room between the screen's side and the title or the coins.</summary>
     public const float EdgeMargin = 36f;
@@ -40,64 +40,30 @@ public static class LevelScreen
         var root = Canvas("LevelView", parent, SortingOrder);
         var rect = (RectTransform)root.Transform;
 
-        // Everything along the top is laid out on a bar at least TopBarWidth wide, which scales down on narrower
-        // screens: the boxes keep their spacing there instead of running into each other.
-        var bar = Node("TopBar", rect);
-        Place(bar, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(TopBarWidth, TopBarHeight));
-        bar.SceneObject.AddComponent<WidthScaler>().MinWidth = TopBarWidth;
+        var bar = TopBar.Build(rect, TopBarWidth, TopBarHeight);
 
         // The level title belongs to the navigator, with its buttons under the title and the coins.
         NavigatorScreen.Build(rect, bar, EdgeMargin);
 
-        // Move counter: a white card hanging from the top centre, a car badge beside the count.
-        var moveCounter = Panel("MoveCounter", bar, Paper, corners: 1.3f);
-        Place(moveCounter.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(MoveCounterWidth, 124));
-        Drop(moveCounter, 8f, 0.25f);
-        var badge = Image("Badge", moveCounter.RectTransform, Sky, UISprites.Circle);
-        Place(badge.RectTransform, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(92, 92));
-        var car = Icon("Car", badge.RectTransform, UIIcon.Car, Paper, 60);
-        Centre(car.RectTransform, Vector2.Zero, new Vector2(60, 60));
-        // The count's box is the room beside the badge shrunk by the pulse, so the grown count stays on the card.
-        const float countLeft = 116f, countRight = MoveCounterWidth - 12f, countHeight = 104f;
-        var moveText = Text("MoveText", moveCounter.RectTransform, LevelView.MoveText(0), 56, Ink);
-        Centre(moveText.RectTransform, new Vector2((countLeft + countRight - MoveCounterWidth) / 2f, 0),
-            new Vector2(countRight - countLeft, countHeight) / MovePulseScale);
-        FitLine(moveText, 16, 56);
+        var (moveCounter, moveText) = TopBar.MoveCounter(bar, Sky, -34);
 
         // Coins: the shared coin counter at the top right.
         CoinCounter(bar, observeChanges: true);
 
-        // The extreme challenges' clock, under the move counter: a draining bar behind the time left.
-        var clock = Panel("LevelTimer", bar, Paper, corners: 1.6f);
-        Place(clock.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 96));
-        Drop(clock, 6f, 0.22f);
-        var track = Panel("Track", clock.RectTransform, PaperTint, corners: 2.2f);
-        Stretch(track.RectTransform, 12);
-        track.RectTransform.OffsetMin = new Vector2(96, 12);
-        // A plain bar: a filled rounded sprite would squeeze its corners as it drains.
-        var fill = Image("Fill", track.RectTransform, Go);
-        Stretch(fill.RectTransform, 6);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        var dial = Image("Dial", clock.RectTransform, Sky, UISprites.Circle);
-        Place(dial.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(72, 72));
-        var hands = Image("Ring", dial.RectTransform, Paper, UISprites.Ring);
-        Stretch(hands.RectTransform, 10);
-        var clockText = Text("Time", track.RectTransform, "00:00", 48, LevelView.CalmColor);
-        Stretch(clockText.RectTransform);
-        FitLine(clockText, 20, 48);
+        // The extreme challenges' clock, under the move counter.
+        var (clock, clockText, fill) = TopBar.Clock(bar, Sky, LevelView.CalmColor, -176, 96, 48);
         var timer = new LevelTimerInfo
         {
             Object = clock.SceneObject,
             Text = clockText,
             Fill = fill,
-            Gradient = new Gradient(new GradientKey(0f, Alarm), new GradientKey(0.5f, Coin), new GradientKey(1f, Go)),
+            Gradient = TopBar.ClockGradient(),
         };
         clock.SceneObject.SetActive(false);
 
-        var pause = RoundButton("PauseButton", bar, UIIcon.Pause, Sky, SkyDeep, new Vector2(0, 1), new Vector2(EdgeMargin, -176), 120);
+        var pause = TopBar.PauseButton(bar, -176);
         pause.SceneObject.SetActive(false);
-        var back = RoundButton("BackButton", bar, UIIcon.Home, Coin, CoinDeep, new Vector2(0, 1), new Vector2(EdgeMargin, -310), 120);
+        var back = TopBar.HomeButton(bar, -310);
         back.SceneObject.SetActive(false);
 
         var boosters = BoosterBar.Build(rect);

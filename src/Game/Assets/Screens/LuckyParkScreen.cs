@@ -20,10 +20,8 @@ public static class LuckyParkScreen
         var root = Canvas("LuckyParkView", parent, SortingOrder);
         var rect = (RectTransform)root.Transform;
 
-        var bar = Node("TopBar", rect);
-        Place(bar, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(TopBarWidth, 250));
-        bar.SceneObject.AddComponent<WidthScaler>().MinWidth = TopBarWidth;
-        var close = RoundButton("CloseButton", bar, UIIcon.Cross, Alarm, AlarmDeep, new Vector2(0, 1), new Vector2(36, -40), 120);
+        var bar = TopBar.Build(rect, TopBarWidth, 250);
+        var close = TopBar.EdgeButton(bar, "CloseButton", UIIcon.Cross, Alarm, AlarmDeep, -40);
         var title = Panel("Title", bar, Paper, corners: 1.4f);
         Place(title.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(480, 120));
         Drop(title, 8f, 0.25f);

@@ -24,13 +24,11 @@ public static class MultiStoreyScreen
     {
         var root = Canvas("MultiStoreyView", parent, SortingOrder);
         var rect = (RectTransform)root.Transform;
-        var bar = Node("TopBar", rect);
-        Place(bar, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(TopBarWidth, TopBarHeight));
-        bar.SceneObject.AddComponent<WidthScaler>().MinWidth = TopBarWidth;
+        var bar = TopBar.Build(rect, TopBarWidth, TopBarHeight);
 
-        var back = RoundButton("BackButton", bar, UIIcon.Home, Coin, CoinDeep, new Vector2(0, 1), new Vector2(36, -40), 120);
-        var pause = RoundButton("PauseButton", bar, UIIcon.Pause, Sky, SkyDeep, new Vector2(0, 1), new Vector2(36, -180), 120);
-        var resume = RoundButton("ResumeButton", bar, UIIcon.Play, Go, GoDeep, new Vector2(0, 1), new Vector2(36, -180), 120);
+        var back = TopBar.HomeButton(bar, -40);
+        var pause = TopBar.PauseButton(bar, -180);
+        var resume = TopBar.ResumeButton(bar, -180);
 
         // The clock: a white card, a dial, the draining bar and the time on it.
         var clock = Panel("Clock", bar, Paper, corners: 1.4f);
@@ -88,7 +86,7 @@ public static class MultiStoreyScreen
             RwTicketDisplay = ticket.SceneObject,
             CountDownFiller = fill,
             TimerTransform = clock.RectTransform,
-            TimerFillGradient = new Gradient(new GradientKey(0f, Alarm), new GradientKey(0.5f, Coin), new GradientKey(1f, Go)),
+            TimerFillGradient = TopBar.ClockGradient(),
             CountDownText = time,
             FloorCountText = floorText,
             ExtraTimeText = extraCaption,

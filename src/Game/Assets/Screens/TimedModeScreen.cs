@@ -28,9 +28,7 @@ public static class TimedModeScreen
         var rect = (RectTransform)root.Transform;
         const float edge = LevelScreen.EdgeMargin;
 
-        var bar = Node("TopBar", rect);
-        Place(bar, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(LevelScreen.TopBarWidth, LevelScreen.TopBarHeight));
-        bar.SceneObject.AddComponent<WidthScaler>().MinWidth = LevelScreen.TopBarWidth;
+        var bar = TopBar.Build(rect, LevelScreen.TopBarWidth, LevelScreen.TopBarHeight);
 
         // The mode's title: a coloured pill with its badge, where the level screen shows the level.
         var pillLip = Panel("TitlePill", bar, options.TitleLip, corners: 1.6f);
@@ -51,18 +49,7 @@ public static class TimedModeScreen
         Label? moveText = null;
         if (options.Moves)
         {
-            var moveCounter = Panel("MoveCounter", bar, Paper, corners: 1.3f);
-            Place(moveCounter.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(LevelScreen.MoveCounterWidth, 124));
-            Drop(moveCounter, 8f, 0.25f);
-            var carBadge = Image("Badge", moveCounter.RectTransform, options.TitleFace, UISprites.Circle);
-            Place(carBadge.RectTransform, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(92, 92));
-            var car = Icon("Car", carBadge.RectTransform, UIIcon.Car, Paper, 60);
-            Centre(car.RectTransform, Vector2.Zero, new Vector2(60, 60));
-            const float countLeft = 116f, countRight = LevelScreen.MoveCounterWidth - 12f, countHeight = 104f;
-            moveText = Text("MoveText", moveCounter.RectTransform, LevelView.MoveText(0), 56, Ink);
-            Centre(moveText.RectTransform, new Vector2((countLeft + countRight - LevelScreen.MoveCounterWidth) / 2f, 0),
-                new Vector2(countRight - countLeft, countHeight) / TimedModeView.PulseScale);
-            FitLine(moveText, 16, 56);
+            (var moveCounter, moveText) = TopBar.MoveCounter(bar, options.TitleFace, -34);
             pop = moveCounter.RectTransform;
         }
 
@@ -72,38 +59,22 @@ public static class TimedModeScreen
         var clockY = options.Moves ? -176f : -34f;
         if (options.Clock)
         {
-            // The clock: a dial and a draining bar behind the time left.
-            var clock = Panel("LevelTimer", bar, Paper, corners: 1.6f);
-            Place(clock.RectTransform, new Vector2(0.5f, 1), new Vector2(0, clockY), new Vector2(400, options.Moves ? 96 : 124));
-            Drop(clock, 6f, 0.22f);
-            var track = Panel("Track", clock.RectTransform, PaperTint, corners: 2.2f);
-            Stretch(track.RectTransform, 12);
-            track.RectTransform.OffsetMin = new Vector2(96, 12);
-            var fill = Image("Fill", track.RectTransform, Go);
-            Stretch(fill.RectTransform, 6);
-            fill.Type = ImageType.Filled;
-            fill.FillMethod = FillMethod.Horizontal;
-            var dial = Image("Dial", clock.RectTransform, options.TitleFace, UISprites.Circle);
-            Place(dial.RectTransform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(72, 72));
-            var ring = Image("Ring", dial.RectTransform, Paper, UISprites.Ring);
-            Stretch(ring.RectTransform, 10);
-            var clockText = Text("Time", track.RectTransform, "00:00", options.Moves ? 48 : 60, LevelTimerHandler.CalmColor);
-            Stretch(clockText.RectTransform);
-            FitLine(clockText, 20, options.Moves ? 48 : 60);
+            var (clock, clockText, fill) = TopBar.Clock(bar, options.TitleFace, LevelTimerHandler.CalmColor, clockY, options.Moves ? 96 : 124,
+                options.Moves ? 48 : 60);
             timer.TimerText = clockText;
             timer.TimerFillImage = fill;
             timer.TimerParentObject = clock.SceneObject;
-            timer.TimerGradient = new Gradient(new GradientKey(0f, Alarm), new GradientKey(0.5f, Coin), new GradientKey(1f, Go));
+            timer.TimerGradient = TopBar.ClockGradient();
             if (!options.Moves) pop = clock.RectTransform;
 
-            var pause = RoundButton("PauseButton", bar, UIIcon.Pause, Sky, SkyDeep, new Vector2(0, 1), new Vector2(edge, -176), 120);
+            var pause = TopBar.PauseButton(bar, -176);
             pause.SceneObject.SetActive(false);
-            var resume = RoundButton("ResumeButton", bar, UIIcon.Play, Go, GoDeep, new Vector2(0, 1), new Vector2(edge, -176), 120);
+            var resume = TopBar.ResumeButton(bar, -176);
             resume.SceneObject.SetActive(false);
             timer.PauseButton = pause;
             timer.ResumeButton = resume;
         }
-        var back = RoundButton("BackButton", bar, UIIcon.Home, Coin, CoinDeep, new Vector2(0, 1), new Vector2(edge, -310), 120);
+        var back = TopBar.HomeButton(bar, -310);
         back.SceneObject.SetActive(false);
         timer.BackButton = back;
 

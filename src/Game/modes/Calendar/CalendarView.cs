@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.DI;
-using Engine.Tweening;
 using Game.Ads;
 using Game.Analytics;
 using R3;
@@ -12,9 +11,8 @@ namespace Game;
 public class CalendarView : ViewBase
 {
     private CalendarViewParts? _parts;
-    private Sequence? _pulse;
+    private MovePulse? _pulse;
     private IDisposable? _moveSubscription;
-    private IDisposable? _bounceTimer;
     private bool _wired;
 
     public override GameState GameState => GameState.CalendarView;
@@ -29,11 +27,7 @@ public class CalendarView : ViewBase
         if (_wired || _parts is not { } p) return;
         _wired = true;
         p.BackButton.OnClickEvent.SubscribeOnce += BackButton;
-        _pulse = Tweens.Sequence()
-            .Append(p.MoveText.Transform.TweenScale(1.2f, 0.2f))
-            .Append(p.MoveText.Transform.TweenScale(1f, 0.2f))
-            .SetAutoKill(false);
-        _pulse.Pause();
+        _pulse = new MovePulse(p.MoveText);
     }
 
     public override void SetVisibility(bool visible)
@@ -55,12 +49,7 @@ public class CalendarView : ViewBase
         Bounce();
     }
 
-    public void Bounce()
-    {
-        _bounceTimer?.Dispose();
-        if (_pulse is not { } pulse) return;
-        _bounceTimer = Observable.Timer(TimeSpan.Zero, EngineRuntime.Current.GameTimeProvider).Subscribe(pulse, static (_, p) => p.Restart());
-    }
+    public void Bounce() => _pulse?.Bounce();
 
     /// <summary>Leaves the day's level: it stays played, its won flag as it was.</summary>
     public void BackButton()
@@ -86,8 +75,7 @@ public class CalendarView : ViewBase
     protected override void OnDestroy()
     {
         _moveSubscription?.Dispose();
-        _bounceTimer?.Dispose();
-        _pulse?.Kill();
+        _pulse?.Dispose();
         if (_parts is { } p) p.BackButton.OnClickEvent -= BackButton;
         base.OnDestroy();
     }

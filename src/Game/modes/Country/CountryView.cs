@@ -1,6 +1,5 @@
 using Engine;
 using Engine.DI;
-using Engine.Tweening;
 using Game.Ads;
 using R3;
 
@@ -9,12 +8,10 @@ namespace Game;
 /// <summary>The country level's screen: the city's name, the moves left with their pulse, and the way back.</summary>
 public class CountryView : ViewBase
 {
-    private static IDisposable? _bounceTimer;
-
     [SerializeField] private CountryLevelsType type = CountryLevelsType.Rio;
 
     private CountryViewParts? _parts;
-    private Sequence? _pulse;
+    private MovePulse? _pulse;
     private IDisposable? _moveSubscription;
     private bool _wired;
 
@@ -31,17 +28,12 @@ public class CountryView : ViewBase
         _wired = true;
         p.BackButton.OnClickEvent.SubscribeOnce += BackButton;
         _moveSubscription = LevelManager.MoveCount.Skip(1).Subscribe(this, static (count, view) => view.SetMoveCountText(count));
-        _pulse = Tweens.Sequence()
-            .Append(p.MoveText.Transform.TweenScale(1.2f, 0.2f))
-            .Append(p.MoveText.Transform.TweenScale(1f, 0.2f))
-            .SetAutoKill(false);
-        _pulse.Pause();
+        _pulse = new MovePulse(p.MoveText);
     }
 
     public override void SetVisibility(bool visible)
     {
-        _bounceTimer?.Dispose();
-        _bounceTimer = null;
+        _pulse?.Cancel();
         if (visible && _parts is { } p)
         {
             p.MoveText.Text = LevelView.MoveText(LevelManager.MoveCount.Value);
@@ -57,13 +49,7 @@ public class CountryView : ViewBase
         if (GameStateManager.CurrentState == GameState.CountryView) Bounce(0f);
     }
 
-    public void Bounce(float delay)
-    {
-        _bounceTimer?.Dispose();
-        if (_pulse is not { } pulse) return;
-        _bounceTimer = Observable.Timer(TimeSpan.FromSeconds(delay), EngineRuntime.Current.GameTimeProvider)
-            .Subscribe(pulse, static (_, p) => p.Restart());
-    }
+    public void Bounce(float delay) => _pulse?.Bounce(delay);
 
     /// <summary>Leaves the country level; the city's progress stays as it was.</summary>
     public void BackButton()
@@ -83,10 +69,8 @@ public class CountryView : ViewBase
 
     protected override void OnDestroy()
     {
-        _bounceTimer?.Dispose();
-        _bounceTimer = null;
         _moveSubscription?.Dispose();
-        _pulse?.Kill();
+        _pulse?.Dispose();
         if (_parts is { } p) p.BackButton.OnClickEvent -= BackButton;
         base.OnDestroy();
     }
