@@ -248,12 +248,15 @@ public static class CalendarPopupScreen
     {
         var view = Node(state + "View", day);
         Centre(view, new Vector2(60, 48), new Vector2(120, 100));
-        var icon = Icon("Icon", view, glyph, colour, caption is null ? 90 : 64);
-        Centre(icon.RectTransform, new Vector2(0, caption is null ? 0 : 16), new Vector2(caption is null ? 90 : 64, caption is null ? 90 : 64));
+        // A captioned state stacks a smaller glyph over its word, both clear of the reward row under them.
+        var glyphSize = caption is null ? 90 : 52;
+        var icon = Icon("Icon", view, glyph, colour, glyphSize);
+        Centre(icon.RectTransform, new Vector2(0, caption is null ? 0 : 14), new Vector2(glyphSize, glyphSize));
         if (caption is not null)
         {
-            var text = Text("Caption", view, caption, 28, colour);
-            Place(text.RectTransform, new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(120, 36));
+            var text = Text("Caption", view, caption, 26, colour);
+            Place(text.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(120, 30));
+            FitLine(text, 18, 26);
         }
         view.SceneObject.SetActive(false);
         return new CalendarDayView(view.SceneObject, state, background);
