@@ -1,10 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.DI;
-using Engine.Rendering;
 using Game;
 using Game.Assets.Modes;
-using Game.Assets.Screens;
 using LevelSystem;
 
 namespace ShotRunner;
@@ -21,48 +18,27 @@ public sealed class LuckyParkDemoScene : IDemoScene
 
     public void Build(Scene scene)
     {
-        GameLayers.Define();
-        var container = ProjectContext.Instance.Container;
-        Game.Signals.SignalSystem.Initialize(container);
-
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = LevelManager.LuckyParkCameraFov;
-        camera.FarClipPlane = 200f;
-        camera.BackgroundColor = Color.FromHex("#A7D8F0");
-        cameraObject.Transform.SetPositionAndRotation(new Vector3(0f, 5f, 0f), EngineMath.Euler(70f, 0f, 0f));
-        var sun = new SceneObject("Directional Light");
-        var light = sun.AddComponent<Light>();
-        light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = EngineMath.Euler(55f, 150f, 0f);
+        var container = ModeDemoStage.Begin();
+        ModeDemoStage.Camera(LevelManager.LuckyParkCameraFov, 200f, new Vector3(0f, 5f, 0f), EngineMath.Euler(70f, 0f, 0f));
+        ModeDemoStage.Sun(55f);
 
         var park = LuckyParkYard.Build(null);
         container.InjectGameObject(park.SceneObject);
-        // Built with the other state screens, as the game scene builds them; only this one is injected.
-        GameScreens.Build(new SceneObject("Screens").Transform);
-        var view = EngineObject.FindObjectOfType<LuckyParkView>(includeInactive: true)!;
-        container.Inject(view);
+        ModeDemoStage.StateScreen<LuckyParkView>(container);
         new SceneObject("Driver").AddComponent<Driver>().Park = park;
     }
 
-    private sealed class Driver : Behaviour
+    private sealed class Driver : ModeDemoStage.Driver
     {
         public LuckyParkManager Park = null!;
 
-        private int _frame;
+        protected override GameState State => GameState.LuckyView;
 
-        // Its own count: the runner's frames start before this scene's first update.
-        protected override void Update()
+        protected override void Step(int frame)
         {
-            _frame++;
-            if (_frame == 1) UserDataManager.Initialize();
-            if (_frame == 2) GameStateManager.ChangeState(GameState.LuckyView);
-            if (_frame == AimFrame)
-            {
-                Park.Car!.StopSwing();
-                Park.Car.StartAim();
-            }
+            if (frame != AimFrame) return;
+            Park.Car!.StopSwing();
+            Park.Car.StartAim();
         }
     }
 }

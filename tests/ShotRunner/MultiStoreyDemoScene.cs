@@ -1,11 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.DI;
-using Engine.Rendering;
 using Game;
 using Game.Assets.Modes;
-using Game.Assets.Screens;
-using LevelSystem;
 
 namespace ShotRunner;
 
@@ -21,56 +17,36 @@ public sealed class MultiStoreyDemoScene : IDemoScene
 
     public void Build(Scene scene)
     {
-        GameLayers.Define();
-        var container = ProjectContext.Instance.Container;
-        Game.Signals.SignalSystem.Initialize(container);
-
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 15f;
-        camera.FarClipPlane = 300f;
-        camera.BackgroundColor = Color.FromHex("#A7D8F0");
+        var container = ModeDemoStage.Begin();
         var pitch = 36f;
         var look = new Vector3(0f, 5.5f, 0f);
         var forward = new Vector3(0f, -MathF.Sin(pitch * EngineMath.Deg2Rad), MathF.Cos(pitch * EngineMath.Deg2Rad));
-        cameraObject.Transform.SetPositionAndRotation(look - forward * 60f, EngineMath.Euler(pitch, 0f, 0f));
-        var sun = new SceneObject("Directional Light");
-        var light = sun.AddComponent<Light>();
-        light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = EngineMath.Euler(50f, 150f, 0f);
+        ModeDemoStage.Camera(15f, 300f, look - forward * 60f, EngineMath.Euler(pitch, 0f, 0f));
+        ModeDemoStage.Sun(50f);
 
         var session = MultiStoreyBuilding.Build(null);
         session.References.Active = true;
         session.FirstSpawn(4);
-        // Built with the other state screens, as the game scene builds them; only this one is injected.
-        GameScreens.Build(new SceneObject("Screens").Transform);
-        var view = EngineObject.FindObjectOfType<MultiStoreyView>(includeInactive: true)!;
-        container.Inject(view);
+        ModeDemoStage.StateScreen<MultiStoreyView>(container);
         new SceneObject("Driver").AddComponent<Driver>().Session = session;
     }
 
-    private sealed class Driver : Behaviour
+    private sealed class Driver : ModeDemoStage.Driver
     {
         public MultiStoreyManager Session = null!;
 
-        private int _frame;
+        protected override GameState State => GameState.MultiStorey;
 
-        // Its own count: the runner's frames start before this scene's first update.
-        protected override void Update()
+        protected override void Step(int frame)
         {
-            _frame++;
-            if (_frame == 1) UserDataManager.Initialize();
-            if (_frame == 2) GameStateManager.ChangeState(GameState.MultiStorey);
-            if (_frame == 10) GameConstants.OnFirstMoveInvokeOnce.SafeInvoke();
+            if (frame == 10) GameConstants.OnFirstMoveInvokeOnce.SafeInvoke();
             // Slowed right down, so a shot some 14 frames on catches the floor's parts in the air.
-            if (_frame == DropFrame - 1) Time.TimeScale = 0.1f;
-            if (_frame == DropFrame)
+            if (frame == DropFrame - 1) Time.TimeScale = 0.1f;
+            if (frame == DropFrame)
             {
                 MultiStoreyManager.StoreyLevel = 5;
                 MultiStoreyConst.FloorCount.SafeInvoke(5);
                 Session.Spawn(5, out _);
-
             }
         }
     }

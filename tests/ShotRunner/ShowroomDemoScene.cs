@@ -17,21 +17,9 @@ public sealed class ShowroomDemoScene : IDemoScene
 
     public void Build(Scene scene)
     {
-        GameLayers.Define();
-        var container = ProjectContext.Instance.Container;
-        Game.Signals.SignalSystem.Initialize(container);
-
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 3.5f;
-        camera.FarClipPlane = 200f;
-        camera.BackgroundColor = Color.FromHex("#A7D8F0");
-        cameraObject.Transform.SetPositionAndRotation(ShowroomPrefab.Origin + ShowroomPrefab.CameraOffset, EngineMath.Euler(ShowroomPrefab.CameraPitch, 0f, 0f));
-        var sun = new SceneObject("Directional Light");
-        var light = sun.AddComponent<Light>();
-        light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = EngineMath.Euler(55f, 150f, 0f);
+        var container = ModeDemoStage.Begin();
+        ModeDemoStage.Camera(3.5f, 200f, ShowroomPrefab.Origin + ShowroomPrefab.CameraOffset, EngineMath.Euler(ShowroomPrefab.CameraPitch, 0f, 0f));
+        ModeDemoStage.Sun(55f);
 
         var manager = ShowroomPrefab.Build();
         var screens = new SceneObject("Screens").Transform;
