@@ -18,37 +18,33 @@ internal static class BoardPlanner
     /// <summary>The waiting cars in an order that parks them all; null when the geometry allows none.</summary>
     public static List<Car>? Plan(LevelPrefab board)
     {
-        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
         var order = new List<Car>();
-        return Search(board, parked, order) ? order : null;
+        return Search(board, Parked(board), order) ? order : null;
     }
 
     /// <summary>A waiting car whose way is clear right now; no search, so it stays quick on any board.</summary>
-    public static Car? FreeCar(LevelPrefab board)
-    {
-        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
-        return Waiting(board, parked).FirstOrDefault(c => IsClear(board, c, parked));
-    }
+    public static Car? FreeCar(LevelPrefab board) => AsTheyStand(board).FirstOrDefault(c => c.Clear).Car;
 
     /// <summary>A waiting car whose way is blocked right now.</summary>
-    public static Car? BlockedCar(LevelPrefab board)
-    {
-        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
-        return Waiting(board, parked).FirstOrDefault(c => !IsClear(board, c, parked));
-    }
+    public static Car? BlockedCar(LevelPrefab board) => AsTheyStand(board).FirstOrDefault(c => !c.Clear).Car;
+
+    /// <summary>The waiting cars whose way is clear right now; a look at the board as it stands, no search ahead.</summary>
+    public static List<Car> FreeCars(LevelPrefab board) => [.. AsTheyStand(board).Where(c => c.Clear).Select(c => c.Car)];
 
     /// <summary>The waiting car's way to its spot is clear right now.</summary>
     public static bool IsFree(LevelPrefab board, Car car)
     {
-        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
+        var parked = Parked(board);
         return !parked.Contains(car) && IsClear(board, car, parked);
     }
 
-    /// <summary>The waiting cars whose way is clear right now; a look at the board as it stands, no search ahead.</summary>
-    public static List<Car> FreeCars(LevelPrefab board)
+    private static HashSet<Car> Parked(LevelPrefab board) => board.Cars.Where(c => c && c.IsParked).ToHashSet();
+
+    // Lazy, so a caller after the first match sweeps no further car.
+    private static IEnumerable<(Car Car, bool Clear)> AsTheyStand(LevelPrefab board)
     {
-        var parked = board.Cars.Where(c => c && c.IsParked).ToHashSet();
-        return [.. Waiting(board, parked).Where(c => IsClear(board, c, parked))];
+        var parked = Parked(board);
+        return Waiting(board, parked).Select(c => (c, IsClear(board, c, parked)));
     }
 
     private static bool Search(LevelPrefab board, HashSet<Car> parked, List<Car> order)
