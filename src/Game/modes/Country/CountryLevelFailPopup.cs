@@ -72,27 +72,25 @@ public class CountryLevelFailPopup : PopupBase
         base.Present(request);
     }
 
-    public void KeepPlayingTapped()
+    public void KeepPlayingTapped() => WatchAd("rw_keep_playing", "parking_world_level_keep_playing", () =>
     {
-        if (_decided || _adRunning || !IsPopupVisible) return;
-        if (RewardedAdHandler.HasRewardedVideo) AnalyticsManager.RewardedEvent("rw_parking_world_level", "rw_keep_playing");
-        _adRunning = true;
-        RewardedAdHandler.ShowAd(() =>
-        {
-            _adRunning = false;
-            if (_decided || !IsPopupVisible) return;
-            _decided = true;
-            AnalyticsManager.RewardedEvent("rw_ad_completed", "rw_parking_world_level");
-            AnalyticsManager.RewardedEvent("rw_keep_playing", "rw_parking_world_level");
-            OnCloseClicked();
-            GameConstants.OnSecondChancePurchased.SafeInvoke();
-        }, () => _adRunning = false, RewardedAdCategory.Booster, RewardedAdSource.SpecialLevel, "parking_world_level_keep_playing");
-    }
+        AnalyticsManager.RewardedEvent("rw_keep_playing", "rw_parking_world_level");
+        OnCloseClicked();
+        GameConstants.OnSecondChancePurchased.SafeInvoke();
+    });
 
-    public void ExtraMoveRewardedTappedAd()
+    public void ExtraMoveRewardedTappedAd() => WatchAd("rw_extra_move", "rw_parking_world_level_extra_move", () =>
+    {
+        LevelManager.MoveCount.Value += _extraMoveAmount;
+        GameConstants.OnSecondChancePurchased.SafeInvoke();
+        OnCloseClicked();
+    });
+
+    // One advert at a time, one answer a presentation: an advert finishing after the popup was answered or closed gives nothing.
+    private void WatchAd(string offer, string placement, Action granted)
     {
         if (_decided || _adRunning || !IsPopupVisible) return;
-        if (RewardedAdHandler.HasRewardedVideo) AnalyticsManager.RewardedEvent("rw_parking_world_level", "rw_extra_move");
+        if (RewardedAdHandler.HasRewardedVideo) AnalyticsManager.RewardedEvent("rw_parking_world_level", offer);
         _adRunning = true;
         RewardedAdHandler.ShowAd(() =>
         {
@@ -100,10 +98,8 @@ public class CountryLevelFailPopup : PopupBase
             if (_decided || !IsPopupVisible) return;
             _decided = true;
             AnalyticsManager.RewardedEvent("rw_ad_completed", "rw_parking_world_level");
-            LevelManager.MoveCount.Value += _extraMoveAmount;
-            GameConstants.OnSecondChancePurchased.SafeInvoke();
-            OnCloseClicked();
-        }, () => _adRunning = false, RewardedAdCategory.Booster, RewardedAdSource.SpecialLevel, "rw_parking_world_level_extra_move");
+            granted();
+        }, () => _adRunning = false, RewardedAdCategory.Booster, RewardedAdSource.SpecialLevel, placement);
     }
 
     public void NoThanksTapped()
