@@ -20,7 +20,10 @@ internal static class ModeFrameReport
     private const int DefaultFrames = 600;
     private const int SettleFrames = 240;
 
-    /// <summary><c>--modes [frames]</c>: measures each mode over that many frames after it settles.</summary>
+    /// <summary>
+    /// <c>--modes [frames] [--worst [n]] [--cold] [--only TEXT]</c>: measures each mode over that many frames after it
+    /// settles, its path run once before unless cold; the n heaviest frames of each described; only the modes whose name holds TEXT.
+    /// </summary>
     public static void Run(string[] args, TextWriter output)
     {
         var at = Array.IndexOf(args, "--modes");
@@ -28,6 +31,8 @@ internal static class ModeFrameReport
         var worstAt = Array.IndexOf(args, "--worst");
         var worst = worstAt < 0 ? 0 : worstAt + 1 < args.Length && int.TryParse(args[worstAt + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w > 0 ? w : 3;
         var warm = !args.Contains("--cold");
+        var onlyAt = Array.IndexOf(args, "--only");
+        var only = onlyAt >= 0 && onlyAt + 1 < args.Length ? args[onlyAt + 1] : null;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "{0} frames a mode after {1} to settle{2}; ms of CPU a frame", frames, SettleFrames,
             warm ? ", each mode's path run once before" : ", cold"));
@@ -36,7 +41,7 @@ internal static class ModeFrameReport
         var heavy = new List<(string Mode, FrameSample Frame)>();
         using var jit = worst > 0 ? new JitWatch() : null;
         var faults = new List<string>();
-        foreach (var (name, enter, during) in Scenarios())
+        foreach (var (name, enter, during) in Scenarios().Where(m => only is null || m.Name.Contains(only, StringComparison.OrdinalIgnoreCase)))
         {
             try
             {
@@ -76,7 +81,7 @@ internal static class ModeFrameReport
             r.Normal(110);
             foreach (var car in r.Board.Cars) car.OnSelect();
         }, null);
-        yield return ("level 110, a car tapped every 20 frames", r => r.Normal(110), TapEvery20);
+        yield return ("level 110, a car tapped every 20 frames", r => r.BouncingBack(() => r.Normal(110)), TapEvery20);
         yield return ("boss level, clock ticking", r => r.Timed(12, GameState.BossView), null);
         yield return ("emergency level, siren counting", r => r.Timed(22, GameState.EmergencyView), null);
         yield return ("multi-storey, storey 12, clock", r => r.MultiStorey(12), null);
@@ -86,11 +91,12 @@ internal static class ModeFrameReport
         yield return ("calendar level (today)", r => r.Calendar(), null);
         yield return ("lucky park", r => r.LuckyPark(), null);
         yield return ("30 cars, every mechanic, part box", r => r.FeatureBoard(), null);
-        yield return ("30 cars, every mechanic, tapping", r => r.FeatureBoard(), TapEvery20);
+        yield return ("30 cars, every mechanic, tapping", r => r.BouncingBack(r.FeatureBoard), TapEvery20);
         yield return ("30 cars, every mechanic, boss clock", r => r.FeatureBoss(), null);
     }
 
-    // A car set off now and then, so that departures, paths begun, hits and parkings fall inside the measured frames.
+    // A car set off now and then, so that departures, paths begun, hits and parkings fall inside the measured frames;
+    // crashes bounce back, as the configuration can ask, so the board stays in play.
     private static void TapEvery20(GameRun run, int frame)
     {
         if (frame % 20 == 0) run.TapNextCar();
@@ -106,7 +112,12 @@ internal static class ModeFrameReport
         var timings = EngineRuntime.Current.FrameTimings;
         var samples = new FrameSample[frames];
         var phases = new double[frames][];
-        for (var i = 0; i < frames; i++) phases[i] = FrameSample.NewPhases();
+        var physics = new double[frames][];
+        for (var i = 0; i < frames; i++)
+        {
+            phases[i] = FrameSample.NewPhases();
+            physics[i] = FrameSample.NewPhysics();
+        }
         double draw = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -114,7 +125,7 @@ internal static class ModeFrameReport
             during?.Invoke(run, i);
             var counters = FrameSample.Counters.Now();
             run.Step(1);
-            samples[i] = FrameSample.Read(i, timings, counters, phases[i]);
+            samples[i] = FrameSample.Read(i, timings, counters, phases[i], physics[i]);
             draw += samples[i].Phases[(int)FramePhase.Draw];
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
@@ -223,6 +234,15 @@ internal static class ModeFrameReport
         }
 
         private int _nextTap;
+        private bool? _withoutFail;
+
+        /// <summary>Enters a board on which crashes bounce the car back instead of failing the level, until the run ends.</summary>
+        public void BouncingBack(Action enter)
+        {
+            enter();
+            _withoutFail ??= GameConstants.IsWithoutFail;
+            GameConstants.IsWithoutFail = true;
+        }
 
         /// <summary>Taps the next car, in board order, that stands waiting.</summary>
         public void TapNextCar()
@@ -329,6 +349,10 @@ internal static class ModeFrameReport
             WaitFor(() => Board.Cars.All(c => !c.IsMoving), 900, "the first car to stop");
         }
 
-        public void Dispose() => _run.Dispose();
+        public void Dispose()
+        {
+            if (_withoutFail is { } was) GameConstants.IsWithoutFail = was;
+            _run.Dispose();
+        }
     }
 }
