@@ -16,8 +16,10 @@ public static class MavoUtils
 
     private static readonly RunScoped<string> RunDeviceId = new();
 
+    private static readonly PlatformReachability Platform = new(DefaultReachability);
+
     /// <summary>Whether the network is reachable; replaced by tests.</summary>
-    internal static Func<bool> ReachabilityCheck { get; set; } = DefaultReachability;
+    internal static Func<bool> ReachabilityCheck { get; set; } = Platform.Read;
 
     /// <summary>
     /// The player's id when a new player is registered: a random id made on the first run and kept in the
