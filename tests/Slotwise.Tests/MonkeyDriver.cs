@@ -36,6 +36,7 @@ internal sealed class MonkeyDriver
     private readonly Queue<string> _recentActions = new();
     private readonly Queue<string> _recentLog = new();
     private readonly List<string> _faultLines = [];
+    private readonly Queue<MonkeyWayIn> _wayQueue = new();
 
     private GameSession? _game;
     private string _screen = "";
@@ -56,6 +57,20 @@ internal sealed class MonkeyDriver
     /// <summary>Taps and drags after which a screen still showing counts as a soft lock.</summary>
     public int SoftLockTaps { get; init; } = 300;
 
+    /// <summary>
+    /// The modes and screens the run goes into on purpose: one at the start of every session, and others at random
+    /// points of it, about once in <see cref="WayInEvery"/> steps spent on a plain level. None for the plain run.
+    /// </summary>
+    public IReadOnlyList<MonkeyWayIn> Ways { get; init; } = [];
+
+    public int WayInEvery { get; init; } = 60;
+
+    /// <summary>Every action written out as it is done, to follow a run by hand.</summary>
+    public bool Trace { get; init; }
+
+    /// <summary>The run's own randomness, for the ways in that choose.</summary>
+    public Random Random => _random;
+
     public MonkeyReport Run(int steps)
     {
         using var sink = Log.AddSink(OnLog);
@@ -67,10 +82,25 @@ internal sealed class MonkeyDriver
             {
                 _report.Sessions++;
                 StartSession(first);
+                // A run into the modes starts from a player far enough for all of them, saved as the next start.
+                var setUp = first && Ways.Count > 0;
                 first = false;
+                if (setUp)
+                {
+                    ChooseNextStart();
+                    _game.Dispose();
+                    _game = null;
+                    continue;
+                }
                 var end = Math.Min(steps, _report.Steps + StepsPerSession);
+                if (Ways.Count > 0) GoIn(NextWay());
                 while (_report.Steps < end && _game.Runtime.IsRunning && !_game.Runtime.QuitRequested)
                 {
+                    if (Ways.Count > 0 && _random.Next(WayInEvery) == 0 && OnLevel())
+                    {
+                        GoIn(NextWay());
+                        continue;
+                    }
                     Act();
                     _report.Steps++;
                     Check();
@@ -82,7 +112,7 @@ internal sealed class MonkeyDriver
                 // The run's own end may fail too (its strict exception check); the fault found first is the one told.
                 try
                 {
-                    _game.Dispose();
+                    _game?.Dispose();
                 }
                 catch (Exception)
                 {
@@ -122,10 +152,143 @@ internal sealed class MonkeyDriver
         progress.PlayedBonusLevel = _random.Next(1, Designs(LevelType.Bonus) + 1);
         progress.CoinAmount = _random.Next(3) switch { 0 => 0, 1 => _random.Next(1, 400), _ => _random.Next(400, 20000) };
         progress.RewardedTicketCount = _random.Next(3) == 0 ? 0 : _random.Next(1, 6);
+        if (Ways.Count > 0) MonkeyWays.FarPlayer(progress, _random);
         if (!UserDataManager.SaveImmediately()) Fail("the record for the next start could not be saved");
     }
 
     private static int Designs(LevelType type) => Math.Max(1, LevelSystemConfig.Load(type).Datas.Count);
+
+    // A normal level on screen, perhaps under an offer: where the ways in start from.
+    private bool OnLevel() =>
+        GameStateManager.CurrentState == GameState.Level && !GameSession.InputBlocked
+        && LevelManager.CurrentLevelType.Value == LevelType.Normal && Game.Board is not null;
+
+    // Every way in turn, in an order shuffled again each round, so that a short run takes each of them.
+    private MonkeyWayIn NextWay()
+    {
+        if (_wayQueue.Count == 0)
+            foreach (var way in Ways.OrderBy(_ => _random.Next())) _wayQueue.Enqueue(way);
+        return _wayQueue.Dequeue();
+    }
+
+    // The record the way needs, then its taps; what it reached is told in the figures, and the checks hold all along.
+    private void GoIn(MonkeyWayIn way)
+    {
+        Remember("way in: " + way.Name);
+        if (UserDataManager.HasProgress) way.Prepare(UserDataManager.Progress, _random);
+        if (way.Reload)
+        {
+            GameStateManager.ChangeState(GameState.LevelLoad);
+            WaitFor(() => GameStateManager.CurrentState == GameState.Level && Game.Board is not null);
+        }
+        var reached = way.Enter(this);
+        var (tried, entered) = _report.WaysIn.GetValueOrDefault(way.Name);
+        _report.WaysIn[way.Name] = (tried + 1, entered + (reached ? 1 : 0));
+        Remember($"way in: {way.Name} {(reached ? "reached" : "missed")}");
+    }
+
+    /// <summary>Steps until the condition holds, the rules checked on the way; false when it does not within the frames.</summary>
+    public bool WaitFor(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var frames = 0; frames < maxFrames; frames += 10)
+        {
+            if (condition()) return true;
+            Game.Step(10);
+            _report.Frames += 10;
+            Check();
+        }
+        return condition();
+    }
+
+    public bool PressUntil(string button, Func<bool> done, params PopupType[] on) => PressUntil([button], done, on);
+
+    /// <summary>
+    /// Taps the first of <paramref name="buttons"/> that the showing popup of <paramref name="on"/> shows, again while
+    /// it pops in, until <paramref name="done"/>; another popup in the way is closed as a player closes it.
+    /// </summary>
+    public bool PressUntil(string[] buttons, Func<bool> done, params PopupType[] on)
+    {
+        for (var i = 0; i < 60; i++)
+        {
+            if (done()) return true;
+            if (!GameSession.InputBlocked)
+            {
+                var current = PopupController.CurrentPopup is { } top && top && top.IsPopupVisible ? top : null;
+                if ((current is not null && on.Contains(current.Type) ? current : on.Select(GameSession.Showing).FirstOrDefault(p => p is not null)) is { } popup)
+                {
+                    var own = popup.GetComponentsInChildren<ButtonBase>().Where(b => b && b.SceneObject.ActiveInHierarchy && b.isEnabled).ToList();
+                    if (buttons.Select(name => own.FirstOrDefault(b => b.SceneObject.Name == name && Reachable(b))).FirstOrDefault(b => b is not null) is { } target)
+                        TapOnPurpose(target);
+                }
+                else if (current is { } other)
+                {
+                    var close = other.GetComponentsInChildren<ButtonBase>().FirstOrDefault(b => b && b.SceneObject.Name is "CloseButton" or "OkButton" && Reachable(b));
+                    if (close is not null) TapOnPurpose(close);
+                }
+            }
+            WaitFor(() => false, 10);
+        }
+        return done();
+    }
+
+    /// <summary>Taps the navigator's button, through its fold-out panel when it sits in one; false when it is not there to tap.</summary>
+    public bool TapNavigator(NavigatorButton which)
+    {
+        if (LevelNavigator.Instance is not { Parts: { } parts } || !parts.Buttons.TryGetValue(which, out var target)) return false;
+        if (!ClosePopups()) return false;
+        var panel = parts.HomePanelButtons.Contains(which) ? NavigatorButton.HomePanel
+            : parts.ChallengesPanelButtons.Contains(which) ? NavigatorButton.ChallengesPanel
+            : (NavigatorButton?)null;
+        if (panel is { } toggle && !Reachable(target))
+        {
+            if (!Reachable(parts.Buttons[toggle])) return false;
+            TapOnPurpose(parts.Buttons[toggle]);
+            if (!WaitFor(() => Reachable(target) && !GameSession.InputBlocked, 120)) return false;
+        }
+        if (!Reachable(target)) return false;
+        TapOnPurpose(target);
+        return true;
+    }
+
+    // The offers that come over a level are closed as a player closes them, to reach the navigator under them.
+    private bool ClosePopups()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            if (!WaitFor(() => !GameSession.InputBlocked, 300)) return false;
+            if (PopupController.CurrentPopup is not { } popup || !popup) return true;
+            var close = popup.GetComponentsInChildren<ButtonBase>()
+                .FirstOrDefault(b => b && b.SceneObject.Name is "CloseButton" or "OkButton" or "NoThanksButton" && Reachable(b));
+            if (close is null) return false;
+            TapOnPurpose(close);
+            WaitFor(() => false, 40);
+        }
+        return PopupController.CurrentPopup is null;
+    }
+
+    /// <summary>Counts a screen or button the ways in reached.</summary>
+    public void Reached(string what) => _report.Visits[what] = _report.Visits.GetValueOrDefault(what) + 1;
+
+    /// <summary>Taps the button when a tap reaches it now (and waits a little); false when it is hidden or covered.</summary>
+    public bool TapIfReachable(ButtonBase? button)
+    {
+        var tapped = button is not null && !GameSession.InputBlocked && Reachable(button);
+        if (tapped) TapOnPurpose(button!);
+        WaitFor(() => false, 10);
+        return tapped;
+    }
+
+    private void TapOnPurpose(ButtonBase button)
+    {
+        Tap(Center(button), "button " + button.SceneObject.Name + " (way in)");
+        _report.Steps++;
+        Check();
+    }
+
+    // Shown, enabled, and the topmost thing under its middle: a tap there reaches it.
+    public static bool Reachable(ButtonBase button) =>
+        button && button.SceneObject.ActiveInHierarchy && button.isEnabled && OnScreen(Center(button))
+        && EventSystem.Current?.RaycastFirst(Center(button)).SceneObject is { } hit && hit.Transform.IsChildOf(button.Transform);
 
     private void Act()
     {
@@ -149,9 +312,17 @@ internal sealed class MonkeyDriver
         return [.. board.Cars.Where(c => c && c.SceneObject.ActiveInHierarchy && !c.IsParked && !c.IsMoving && OnScreen(ScreenPoint(c)))];
     }
 
-    // Half of the car taps go to a car that is free to leave, so levels are won as well as failed.
+    // Half of the car taps go to a car that is free to leave, so levels are won as well as failed; a few go to a parked
+    // car, which a tap sends back out, as some levels need.
     private void TapCar(List<Car> cars)
     {
+        if (_random.Next(8) == 0 && Game.Board is { } parkedBoard
+            && parkedBoard.Cars.Where(c => c && c.SceneObject.ActiveInHierarchy && c.IsParked && !c.IsMoving && OnScreen(ScreenPoint(c))).ToList() is { Count: > 0 } parked)
+        {
+            var back = parked[_random.Next(parked.Count)];
+            Tap(ScreenPoint(back), $"car {parkedBoard.Cars.IndexOf(back)} (parked)");
+            return;
+        }
         var car = cars[_random.Next(cars.Count)];
         var smart = false;
         if (_random.Next(2) == 0 && Game.Board is { } board && BoardPlanner.FreeCars(board).Where(cars.Contains).ToList() is { Count: > 0 } free)
@@ -184,8 +355,9 @@ internal sealed class MonkeyDriver
     /// <summary>The buttons a player could tap: the open popup's own when it has any, else every one on screen.</summary>
     private static List<ButtonBase> Buttons()
     {
+        // A button under another screen, or in a folded panel, is out of a finger's reach.
         var live = EngineObject.FindObjectsOfType<ButtonBase>()
-            .Where(b => b && b.IsActiveAndEnabled && b.SceneObject.ActiveInHierarchy && b.isEnabled && OnScreen(Center(b)))
+            .Where(b => b && b.IsActiveAndEnabled && Reachable(b))
             .ToList();
         if (PopupController.CurrentPopup is { } popup && popup)
         {
@@ -271,6 +443,8 @@ internal sealed class MonkeyDriver
         {
             _lastLevel = level;
             _report.Levels.Add($"{LevelManager.CurrentLevelType.Value}{level.Level}");
+            var type = LevelManager.CurrentLevelType.Value;
+            _report.LevelsPerMode[type] = _report.LevelsPerMode.GetValueOrDefault(type) + 1;
         }
 
         if (UserDataManager.HasProgress) CheckBalances(UserDataManager.Progress, "the game");
@@ -326,6 +500,7 @@ internal sealed class MonkeyDriver
 
     private void Remember(string action)
     {
+        if (Trace) Console.WriteLine($"#{_report.Steps + 1} {ScreenName()}: {action}");
         _recentActions.Enqueue($"#{_report.Steps + 1} {action}");
         if (_recentActions.Count > RecentKept) _recentActions.Dequeue();
     }
@@ -342,6 +517,11 @@ internal sealed class MonkeyDriver
             var cars = Game.Board?.Cars ?? [];
             text.AppendLine($"Level: {LevelManager.CurrentLevelType.Value} {level.Level}; cars {cars.Count}, parked {cars.Count(c => c && c.IsParked)}, "
                             + $"moving {cars.Count(c => c && c.IsMoving)}, hit {cars.Count(c => c && c.IsHit)}.");
+            if (Game.Board is { } board)
+                foreach (var car in cars.Where(c => c && !c.IsParked))
+                    text.AppendLine($"  car {cars.IndexOf(car)} {car.GetType().Name} {car.CarType} at {car.Transform.Position}: available {car.Available}, "
+                                    + $"blocked {car.IsBlocked}, held {car.IsFollowerStop}, roped {car.IsAttachedToRope}, in tunnel {car.IsTunel.Value}, "
+                                    + $"free {BoardPlanner.IsFree(board, car)}, active {car.SceneObject.ActiveInHierarchy}.");
         }
         if (UserDataManager.HasProgress)
         {
