@@ -7,12 +7,12 @@ namespace Engine.Jobs;
 /// </summary>
 internal abstract class JobNode : IThreadPoolWorkItem
 {
-    // A stale waiter on a node that is reused sleeps at most this long before it looks again.
+    // A waiter looks again at least this often, whatever wakes it.
     private const int WaitSliceMs = 10;
 
-    private readonly Lock _gate = new();
+    // Also what waiters sleep on: an event object would make its own lock the first time anyone waited on it.
+    private readonly object _gate = new();
     private readonly List<JobNode> _dependents = [];
-    private readonly ManualResetEventSlim _finished = new(false);
     // The version times two, plus one once the work of that version has finished: read and written whole.
     private long _state;
     private int _holds;
@@ -59,7 +59,12 @@ internal abstract class JobNode : IThreadPoolWorkItem
 
     internal void Wait(long version)
     {
-        while (!IsDone(version)) _finished.Wait(WaitSliceMs);
+        // Most jobs are short: spinning a moment first usually spares the sleep.
+        var spin = new SpinWait();
+        while (!IsDone(version) && !spin.NextSpinWillYield) spin.SpinOnce();
+        if (IsDone(version)) return;
+        lock (_gate)
+            while (!IsDone(version)) Monitor.Wait(_gate, WaitSliceMs);
     }
 
     internal Task AsTask(long version)
@@ -93,19 +98,18 @@ internal abstract class JobNode : IThreadPoolWorkItem
             Volatile.Write(ref _state, _state | 1);
             awaited = _awaited;
             _awaited = null;
+            Monitor.PulseAll(_gate);
         }
         // Nothing joins the list once the node reads as finished.
         foreach (var next in _dependents) next.Release();
         _dependents.Clear();
         _context = null;
-        _finished.Set();
         awaited?.TrySetResult();
     }
 
     private long Begin()
     {
         var version = (Volatile.Read(ref _state) >> 1) + 1;
-        _finished.Reset();
         _holds = 0;
         _context = SynchronizationContext.Current;
         Volatile.Write(ref _state, version << 1);
