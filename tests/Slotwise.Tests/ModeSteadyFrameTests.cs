@@ -14,7 +14,7 @@ namespace Slotwise.Tests;
 /// <summary>
 /// Each mode's level left running with nothing touched, in the whole game: the boss clock ticking, the emergency
 /// car counting down, the multi-storey clock, the idle scene with every pack open and its bales out, a country
-/// level, today's calendar level, and big boards of ropes and walking figures. A frame of that steady state makes no garbage, the clock's turning seconds and the network
+/// level, today's calendar level, a challenge with its traffic lights, and big boards of ropes and walking figures. A frame of that steady state makes no garbage, the clock's turning seconds and the network
 /// checks every few seconds included.
 /// </summary>
 [Collection(nameof(AllocationMeasures))]
@@ -27,7 +27,7 @@ public class ModeSteadyFrameTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    public static TheoryData<string> Modes => ["boss", "emergency", "multi-storey", "idle", "country", "calendar", "level 110", "level 83"];
+    public static TheoryData<string> Modes => ["boss", "emergency", "multi-storey", "idle", "country", "calendar", "challenge", "level 110", "level 83"];
 
     [Theory]
     [MemberData(nameof(Modes))]
@@ -38,6 +38,8 @@ public class ModeSteadyFrameTests : IDisposable
         var progress = UserDataManager.Progress;
         progress.ShowedMechanicTutorialTypes = [.. Enum.GetValues<MechanicTutorialType>()];
         progress.CountryOfferPopupIsShowed = true;
+        progress.IsChallengeMenuTutorialShowed = true;
+        foreach (var record in progress.ChallengeProgressData.ChallengeProgresses) record.IsPopupShowed = true;
         UserDataTicketHandler.OnRewardedTicketCountChanged(5);
         var (running, clock) = mode switch
         {
@@ -46,6 +48,7 @@ public class ModeSteadyFrameTests : IDisposable
             "multi-storey" => EnterMultiStorey(game),
             "country" => EnterCountry(game),
             "calendar" => EnterCalendar(game),
+            "challenge" => EnterChallenge(game),
             "level 110" => EnterLevel(game, 110, ropes: false),
             "level 83" => EnterLevel(game, 83, ropes: true),
             _ => EnterIdle(game),
@@ -155,6 +158,22 @@ public class ModeSteadyFrameTests : IDisposable
         var panel = ((CalendarPopup)GameSession.Showing(PopupType.Calendar)!).Parts!.Today.Parts!;
         Assert.True(TapWhenUp(game, panel.PlayButton), "the today panel offers today's level");
         return Played(game, GameState.CalendarView);
+    }
+
+    private static (Func<bool> Running, Func<int> Clock) EnterChallenge(GameSession game)
+    {
+        UserDataManager.Progress.Level = 20;
+        UserDataHandler.SetCoinAmount(5000);
+        PopupSignalHelper.ShowPopup(PopupType.Challenge);
+        Assert.True(game.StepUntil(() => GameSession.Showing(PopupType.Challenge) is not null, 600), "the challenge menu shows");
+        var item = ChallengeManager.Instance!.Items[0];
+        Assert.True(TapWhenUp(game, item.Parts!.Button), "the first challenge offers its purchase");
+        Assert.True(game.StepUntil(() => item.IsPurchased, 120), "the first challenge is bought");
+        Assert.True(TapWhenUp(game, item.Parts.Button), "the bought challenge plays");
+        Assert.True(game.StepUntil(() => LevelManager.IsInChallenge, 600), "the challenge is played");
+        Played(game, GameState.Level);
+        Assert.NotEmpty(game.Board!.GetComponentsInChildren<TrafficLight>(true));
+        return (() => LevelManager.IsInChallenge && GameStateManager.CurrentState == GameState.Level, static () => 0);
     }
 
     private static (Func<bool> Running, Func<int> Clock) Played(GameSession game, GameState state)
