@@ -9,25 +9,20 @@ namespace Engine.Jobs;
 /// </summary>
 public readonly struct JobHandle : IEquatable<JobHandle>
 {
-    internal JobHandle(Task task) => Task = task;
+    internal JobHandle(JobNode node, long version)
+    {
+        Node = node;
+        Version = version;
+    }
 
-    internal Task? Task { get; }
+    internal JobNode? Node { get; }
 
-    public bool IsCompleted => Task is null || Task.IsCompleted;
+    internal long Version { get; }
+
+    public bool IsCompleted => Node is null || Node.IsDone(Version);
 
     /// <summary>Waits until the work has run. A job that threw has already reported it in the log.</summary>
-    public void Complete()
-    {
-        if (Task is null || Task.IsCompleted) return;
-        try
-        {
-            Task.Wait();
-        }
-        catch (AggregateException)
-        {
-            // Job bodies catch their own failures; nothing else can fault.
-        }
-    }
+    public void Complete() => Node?.Wait(Version);
 
     /// <summary>A handle that completes when both have.</summary>
     public static JobHandle CombineDependencies(JobHandle a, JobHandle b) => Combine([a, b]);
@@ -46,13 +41,13 @@ public readonly struct JobHandle : IEquatable<JobHandle>
     {
     }
 
-    public TaskAwaiter GetAwaiter() => (Task ?? Task.CompletedTask).GetAwaiter();
+    public TaskAwaiter GetAwaiter() => (Node?.AsTask(Version) ?? Task.CompletedTask).GetAwaiter();
 
-    public bool Equals(JobHandle other) => ReferenceEquals(Task, other.Task);
+    public bool Equals(JobHandle other) => ReferenceEquals(Node, other.Node) && (Node is null || Version == other.Version);
 
     public override bool Equals(object? obj) => obj is JobHandle h && Equals(h);
 
-    public override int GetHashCode() => Task?.GetHashCode() ?? 0;
+    public override int GetHashCode() => Node is null ? 0 : HashCode.Combine(Node, Version);
 
     public static bool operator ==(JobHandle a, JobHandle b) => a.Equals(b);
 
@@ -60,14 +55,19 @@ public readonly struct JobHandle : IEquatable<JobHandle>
 
     private static JobHandle Combine(ReadOnlySpan<JobHandle> handles)
     {
-        var tasks = new List<Task>(handles.Length);
+        var pending = 0;
+        var last = default(JobHandle);
         foreach (var h in handles)
-            if (h.Task is { IsCompleted: false } t) tasks.Add(t);
-        return tasks.Count switch
+        {
+            if (h.IsCompleted) continue;
+            pending++;
+            last = h;
+        }
+        return pending switch
         {
             0 => default,
-            1 => new JobHandle(tasks[0]),
-            _ => new JobHandle(System.Threading.Tasks.Task.WhenAll(tasks)),
+            1 => last,
+            _ => BarrierJobNode.Join(handles),
         };
     }
 }

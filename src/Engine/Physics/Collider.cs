@@ -27,6 +27,9 @@ public abstract class Collider : Component
     internal Vector3 BuiltScale;
     internal Vector3 RelativePosition;
     internal Quaternion RelativeRotation = Quaternion.Identity;
+    // Where the base shape sits in the collider's own frame, as its last build made it.
+    internal Vector3 BaseOffset;
+    internal Quaternion BaseRotation = Quaternion.Identity;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
     internal JBoundingBox Box;

@@ -80,9 +80,13 @@ internal sealed partial class PhysicsWorld
                     host.Attached.Add(c);
                     host.ShapesDirty = true;
                 }
-                else if (rebuild || moved || (c.Shape is null && !c.ShapeFailed))
+                else if (rebuild || (c.Shape is null && !c.ShapeFailed))
                 {
                     host.ShapesDirty = true;
+                }
+                else if (moved)
+                {
+                    host.PosesDirty = true;
                 }
             }
             else if (c.Shape is null)
@@ -108,6 +112,7 @@ internal sealed partial class PhysicsWorld
             if (rb.Body is null) continue;
             if (rb.ConfigDirty) ApplyConfig(rb);
             if (rb.ShapesDirty) RebuildShapes(rb);
+            else if (rb.PosesDirty) PlaceShapes(rb);
             var pos = rb.Transform.Position;
             var rot = rb.Transform.Rotation;
             if (pos != rb.SyncedPosition || rot != rb.SyncedRotation) Teleport(rb, pos, rot);
@@ -205,6 +210,8 @@ internal sealed partial class PhysicsWorld
             return null;
         }
         if (inner is null) return null;
+        c.BaseOffset = offset;
+        c.BaseRotation = rotation;
         var translation = framePosition + Vector3.Transform(offset, frameRotation);
         var turn = Quaternion.Normalize(frameRotation * rotation);
         return new ColliderShape(c, inner, translation.ToJ(), turn.ToJMatrix());
@@ -258,6 +265,43 @@ internal sealed partial class PhysicsWorld
             _shapeOwners[c.Shape.ShapeId] = c;
         }
         rb.ShapesDirty = false;
+        rb.PosesDirty = false;
+        UpdateMass(rb);
+        Teleport(rb, rb.Transform.Position, rb.Transform.Rotation);
+    }
+
+    /// <summary>
+    /// Moves the built shapes of a body to where their colliders now sit within it, around the new centre of mass.
+    /// A figure walking inside its body moves every step; building its shapes again each time made garbage.
+    /// </summary>
+    private void PlaceShapes(Rigidbody rb)
+    {
+        rb.PosesDirty = false;
+        Vector3 weighted = Vector3.Zero;
+        float total = 0f;
+        foreach (var c in rb.Attached)
+        {
+            if (c.Shape is not { } shape) continue;
+            RelativePose(c, rb, out c.RelativePosition, out c.RelativeRotation);
+            shape.Transformation = Quaternion.Normalize(c.RelativeRotation * c.BaseRotation).ToJMatrix();
+            shape.Translation = (c.RelativePosition + Vector3.Transform(c.BaseOffset, c.RelativeRotation)).ToJ();
+            try
+            {
+                shape.CalculateMassInertia(out _, out var com, out var mass);
+                if (mass > 0f && float.IsFinite(mass))
+                {
+                    weighted += com.ToN() * mass;
+                    total += mass;
+                }
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+            {
+            }
+        }
+        var center = rb.AutomaticCenterOfMass ? (total > 0f ? weighted / total : Vector3.Zero) : rb.ManualCenterOfMass;
+        rb.EffectiveCenterOfMass = center;
+        foreach (var c in rb.Attached)
+            if (c.Shape is { } shape) shape.Translation -= center.ToJ();
         UpdateMass(rb);
         Teleport(rb, rb.Transform.Position, rb.Transform.Rotation);
     }

@@ -27,6 +27,7 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Attached = [];
     internal bool Registered;
     internal bool ShapesDirty = true;
+    internal bool PosesDirty;
     internal bool ConfigDirty = true;
     internal Vector3 EffectiveCenterOfMass;
     internal Vector3 AutoInertia = Vector3.One;

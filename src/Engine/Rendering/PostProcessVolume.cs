@@ -54,11 +54,28 @@ public sealed class PostProcessVolume : Behaviour
     };
 
     /// <summary>What the live volumes add up to, in priority order (equal priorities in the order they came live).</summary>
-    public static PostProcessSettings Blend(IEnumerable<PostProcessVolume> volumes)
+    public static PostProcessSettings Blend(IReadOnlyList<PostProcessVolume> volumes)
     {
+        // Picks each next volume by (priority, place) rather than sorting a copy: a frame has a handful of
+        // volumes, and blending them every frame must make no garbage.
         var result = PostProcessSettings.Neutral;
-        foreach (var v in volumes.OrderBy(v => v._priority))
+        var lastPriority = float.NegativeInfinity;
+        var lastIndex = -1;
+        for (var n = 0; n < volumes.Count; n++)
+        {
+            var next = -1;
+            for (var i = 0; i < volumes.Count; i++)
+            {
+                var p = volumes[i]._priority;
+                var after = p > lastPriority || (p == lastPriority && i > lastIndex);
+                if (after && (next < 0 || p < volumes[next]._priority)) next = i;
+            }
+            if (next < 0) break;
+            var v = volumes[next];
+            lastPriority = v._priority;
+            lastIndex = next;
             if (v.IsActiveAndEnabled && v._weight > 0f) result = PostProcessSettings.Lerp(result, v.Settings, v._weight);
+        }
         return result;
     }
 

@@ -22,6 +22,8 @@ public sealed class EventSystem : EngineSystem
     private readonly UIOverlay _overlay;
     private readonly TouchInputModule _input;
     private SceneObject? _selected;
+    // Handed to the selected object every frame; one made afresh each frame was garbage.
+    private BaseEventData? _updateSelectedData;
     private bool _selecting;
 
     private EventSystem(EngineRuntime runtime)
@@ -139,7 +141,10 @@ public sealed class EventSystem : EngineSystem
         Registry.UpdateCanvases();
         _input.Process(_runtime.Time.RealTime);
         var selected = CurrentSelectedObject;
-        if (selected is not null) ExecuteEvents.Execute(selected, new BaseEventData(this), ExecuteEvents.UpdateSelectedHandler);
+        if (selected is null) return;
+        var data = _updateSelectedData ??= new BaseEventData(this);
+        data.Reset();
+        ExecuteEvents.Execute(selected, data, ExecuteEvents.UpdateSelectedHandler);
     }
 
     public override void OnLateUpdate() => Registry.UpdateAll();

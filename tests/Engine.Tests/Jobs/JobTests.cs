@@ -33,6 +33,16 @@ public class JobTests : IDisposable
         }
     }
 
+    private struct SpanSum(NativeArray<int> values, NativeArray<long> total) : IJob
+    {
+        public readonly void Execute()
+        {
+            long s = 0;
+            foreach (var v in values.AsReadOnlySpan()) s += v;
+            total[0] = s;
+        }
+    }
+
     private struct Throw : IJob
     {
         public readonly void Execute() => throw new InvalidOperationException("job failed");
@@ -82,6 +92,45 @@ public class JobTests : IDisposable
         input.Dispose();
         output.Dispose();
         total.Dispose();
+    }
+
+    [Fact]
+    public void Jobs_scheduled_every_frame_make_no_garbage_and_an_old_handle_stays_complete()
+    {
+        const int n = 1000;
+        var input = new NativeArray<int>(n, Allocator.Persistent);
+        for (var i = 0; i < n; i++) input[i] = i % 10;
+        var output = new NativeArray<int>(n, Allocator.Persistent);
+        var total = new NativeArray<long>(1, Allocator.Persistent);
+        var inputTotal = new NativeArray<long>(1, Allocator.Persistent);
+        // A parallel job, one behind it, one beside them, and the two joined: what a rope schedules, and more.
+        JobHandle Frame()
+        {
+            var squares = new Square(input, output).Schedule(n, 64);
+            var sum = new SpanSum(output, total).Schedule(squares);
+            return JobHandle.CombineDependencies(sum, new SpanSum(input, inputTotal).Schedule());
+        }
+        var first = Frame();
+        first.Complete();
+        for (var i = 0; i < 20; i++) Frame().Complete();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) Frame().Complete();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((28_500L, 4_500L), (total[0], inputTotal[0]));
+        // Its work has long run and its nodes serve other jobs now: it neither waits nor reads as pending.
+        Assert.True(first.IsCompleted);
+        first.Complete();
+        var slow = new Mark([], "slow", 200).Schedule();
+        Assert.True(first.IsCompleted && !slow.IsCompleted);
+        Assert.NotEqual(first, slow);
+        slow.Complete();
+        input.Dispose();
+        output.Dispose();
+        total.Dispose();
+        inputTotal.Dispose();
     }
 
     [Fact]

@@ -113,6 +113,31 @@ public class TriggerEventTests
     }
 
     [Fact]
+    public void AFigureWalkingWithinItsBodyIsFoundWhereItWalksAndItsStepsMakeNoGarbage()
+    {
+        using var scene = new PhysicsScene();
+        var root = new SceneObject("Pedestrian");
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var figure = scene.Box("Figure", Vector3.Zero, record: false);
+        figure.Transform.SetParent(root.Transform);
+        void Walk(int step)
+        {
+            figure.Transform.LocalPosition = new Vector3(0.05f * step, 0, 0);
+            scene.Steps();
+        }
+        for (var step = 0; step < 20; step++) Walk(step);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 20; step < 80; step++) Walk(step);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(PhysicsApi.Raycast(new Vector3(3.95f, 5, 0), -Vector3.UnitY, out var hit), "the figure is found where it walked to");
+        Assert.Same(figure.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _), "nothing is left where it started");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AChildColliderMovingWithinItsBodyIsFollowed()
     {
         using var scene = new PhysicsScene();

@@ -131,6 +131,25 @@ public sealed class TrafficLightTests
     }
 
     [Fact]
+    public void A_light_turning_through_its_colours_makes_no_garbage()
+    {
+        using var board = new BoardFixture();
+        SetTimes(red: 2, green: 2);
+        var car = board.AddCar(Start, Spot);
+        var light = FeatureSetup.AddTrafficLight(car, 0.5, green: true);
+        board.Step(60 * 7);
+        var wasGreen = light.IsGreenLight;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        board.Step(60 * 6);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Two whole colours, their counts and yellow seconds, went by.
+        Assert.Equal(wasGreen, light.IsGreenLight);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_failed_level_frees_the_held_car_and_the_light_holds_cars_again_once_play_resumes()
     {
         using var board = new BoardFixture();

@@ -227,7 +227,8 @@ public class LevelView : ViewBase
     public static string MoveText(int count) => string.Format("{0} MOVES", count);
 
     /// <summary>The clock's text for a number of seconds.</summary>
-    public static string ClockText(TimeSpan time) => string.Format("{0:D2}:{1:D2}", (int)time.TotalMinutes, time.Seconds);
+    public static string ClockText(TimeSpan time) =>
+        time.TotalSeconds < int.MaxValue ? ClockTexts.MinutesSeconds((int)time.TotalSeconds) : string.Format("{0:D2}:{1:D2}", (int)time.TotalMinutes, time.Seconds);
 
     private void MoveCountChanged(int count)
     {

@@ -195,11 +195,7 @@ public class MultiStoreyView : ViewBase
     public static float FillOf(int secondsLeft, int fullSpan) =>
         fullSpan <= 0 ? 0f : Math.Clamp(1f - (float)(fullSpan - secondsLeft) / fullSpan, 0f, 1f);
 
-    public static string ClockText(int seconds)
-    {
-        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)span.TotalMinutes, span.Seconds);
-    }
+    public static string ClockText(int seconds) => ClockTexts.MinutesSeconds(seconds);
 
     public static string ExtraText(int seconds)
     {

@@ -86,11 +86,7 @@ public static class LevelTimerHandler
     public static bool IsShown => _isShown;
 
     /// <summary>The clock's text for a number of seconds: minutes and seconds, hours dropped.</summary>
-    public static string ClockText(int seconds)
-    {
-        var time = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        return string.Format("{0:D2}:{1:D2}", time.Minutes, time.Seconds);
-    }
+    public static string ClockText(int seconds) => ClockTexts.MinutesSeconds(Math.Max(0, seconds) % 3600);
 
     /// <summary>Takes the screen's widgets and starts a clock of <paramref name="limit"/> seconds that runs from the first move.</summary>
     public static void Show(LevelTimerHandlerReferenceData bundle, int limit, int extra)

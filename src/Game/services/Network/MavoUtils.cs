@@ -1,4 +1,3 @@
-using System.Net.NetworkInformation;
 using System.Security.Cryptography;
 using Engine;
 using Game.Configs;
@@ -16,10 +15,8 @@ public static class MavoUtils
 
     private static readonly RunScoped<string> RunDeviceId = new();
 
-    private static readonly PlatformReachability Platform = new(DefaultReachability);
-
     /// <summary>Whether the network is reachable; replaced by tests.</summary>
-    internal static Func<bool> ReachabilityCheck { get; set; } = Platform.Read;
+    internal static Func<bool> ReachabilityCheck { get; set; } = NetworkReachability.IsAvailable;
 
     /// <summary>
     /// The player's id when a new player is registered: a random id made on the first run and kept in the
@@ -36,19 +33,6 @@ public static class MavoUtils
     /// <summary>Does nothing outside the authoring tool.</summary>
     public static void FireActionIsEditor(Action action)
     {
-    }
-
-    private static bool DefaultReachability()
-    {
-        try
-        {
-            return NetworkInterface.GetIsNetworkAvailable();
-        }
-        catch (NetworkInformationException)
-        {
-            // Not knowing is not the same as being told it is unreachable.
-            return true;
-        }
     }
 
     private static string ReadOrCreateDeviceId()

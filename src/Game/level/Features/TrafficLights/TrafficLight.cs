@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -7,7 +6,6 @@ using Engine.Splines;
 using Game;
 using Game.Configs;
 using Helpers.Utils;
-using R3;
 
 namespace LevelSystem;
 
@@ -45,9 +43,12 @@ public class TrafficLight : Behaviour
     [SerializeField] private int _greenLightTime = 5;
     [SerializeField] private float _modelPosXPos = 0.75f;
 
-    private IDisposable? _timerObservable;
+    // Counted here frame by frame rather than by a timer and a routine started anew each colour: those made
+    // garbage every cycle of the light. The count runs in real time, the yellow second in game time, as before.
+    private bool _counting;
+    private float _untilTick;
+    private float _yellowLeft;
     private int _countDownTimer;
-    private Routine? _yellowRoutine;
 
     /// <summary>The material colour properties the light writes: text fill, glow and base.</summary>
     public string FaceColor = "_FaceColor";
@@ -103,10 +104,27 @@ public class TrafficLight : Behaviour
         GameStateManager.OnStateChanged.SubscribeOnce += OnStateChanged;
     }
 
+    protected override void Update()
+    {
+        if (_yellowLeft > 0f)
+        {
+            _yellowLeft -= Time.DeltaTime;
+            if (_yellowLeft > 0f) return;
+            _yellowLeft = 0f;
+            ApplyColors();
+            StartCountDown();
+            return;
+        }
+        if (!_counting) return;
+        _untilTick -= Time.UnscaledDeltaTime;
+        if (_untilTick > 0f) return;
+        _untilTick += 1f;
+        Tick();
+    }
+
     protected override void OnDestroy()
     {
-        if (_yellowRoutine is not null) StopCoroutine(_yellowRoutine);
-        _yellowRoutine = null;
+        _yellowLeft = 0f;
         EndTimer();
         GameConstants.OnFail -= OnFail;
         GameStateManager.OnStateChanged -= OnStateChanged;
@@ -147,8 +165,8 @@ public class TrafficLight : Behaviour
     private void StartCountDown()
     {
         SetColorText();
-        EndTimer();
-        _timerObservable = Observable.Interval(TimeSpan.FromSeconds(1), EngineRuntime.Current.RealTimeProvider).Subscribe(_ => Tick());
+        _counting = true;
+        _untilTick = 1f;
     }
 
     private void Tick()
@@ -174,11 +192,10 @@ public class TrafficLight : Behaviour
                 _car.TrafficLightAvailableCheck();
             }
         }
-        if (_yellowRoutine is not null) StopCoroutine(_yellowRoutine);
-        _yellowRoutine = StartCoroutine(YellowPhase());
+        StartYellow();
     }
 
-    private IEnumerator YellowPhase()
+    private void StartYellow()
     {
         ClearCountTexts();
         _indicatorText.Text = IsGreenLight ? "READY" : "WAIT";
@@ -186,10 +203,7 @@ public class TrafficLight : Behaviour
         SetLamps(_redLightRenderer, _baseLightColor);
         SetLamps(_greenLightRenderer, _baseLightColor);
         SetLamps(_yellowLightRenderer, _yellowLightColor);
-        yield return new WaitForSeconds(YellowSeconds);
-        _yellowRoutine = null;
-        ApplyColors();
-        StartCountDown();
+        _yellowLeft = YellowSeconds;
     }
 
     private void ApplyColors()
@@ -236,11 +250,7 @@ public class TrafficLight : Behaviour
         if (_redLightCountTimerText) _redLightCountTimerText!.Text = string.Empty;
     }
 
-    private void EndTimer()
-    {
-        _timerObservable?.Dispose();
-        _timerObservable = null;
-    }
+    private void EndTimer() => _counting = false;
 
     private void OnFail()
     {
