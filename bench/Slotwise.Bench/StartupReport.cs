@@ -7,8 +7,8 @@ namespace Slotwise.Bench;
 /// <summary>
 /// The cold start, each run a fresh process, measured side by side with a bare raylib window: how long after its
 /// process started the bare program presents its first frame, and how long the game takes to its opening screen and
-/// to its first playable frame, on a first launch (an empty data folder) and for a returning player (the data
-/// folder of an earlier run). Runs are interleaved so a change in the machine's load falls on all of them alike;
+/// to its first playable frame, on a first launch (an empty data folder), for a returning player (the data
+/// folder of an earlier run) and for a player far into the game with every feature unlocked and in use. Runs are interleaved so a change in the machine's load falls on all of them alike;
 /// the medians and their ratios are printed. <c>--baseline</c> names a second build of the game (an earlier
 /// commit's) measured in the same runs, for a before and after. Without a display, each program runs under its
 /// own xvfb-run.
@@ -42,9 +42,16 @@ internal static partial class StartupReport
         try
         {
             var bareFirst = new List<double>();
-            var measured = games.Select((path, g) => new StartupRuns(path, Path.Combine(scratch.FullName, $"returning-{g}"))).ToArray();
+            var measured = games.Select((path, g) => new StartupRuns(path, Path.Combine(scratch.FullName, $"returning-{g}"),
+                Path.Combine(scratch.FullName, $"full-{g}"))).ToArray();
             // Each returning player's folder comes from one full first launch; its own numbers are not counted.
-            foreach (var m in measured) RunGame(m.Path, m.ReturningFolder, scratch.FullName);
+            // The far player's folder is written by the game's own save, then opened once the same way.
+            foreach (var m in measured)
+            {
+                RunGame(m.Path, m.ReturningFolder, scratch.FullName);
+                StartupFullSave.Write(m.FullFolder);
+                RunGame(m.Path, m.FullFolder, scratch.FullName);
+            }
             for (var i = 0; i < runs; i++)
             {
                 if (RunBare(bare) is { } b) bareFirst.Add(b);
@@ -57,6 +64,9 @@ internal static partial class StartupReport
                     var again = RunGame(m.Path, m.ReturningFolder, scratch.FullName);
                     if (again.Opening is { } ao) m.AgainOpening.Add(ao);
                     if (again.Playable is { } ap) m.AgainPlayable.Add(ap);
+                    var full = RunGame(m.Path, m.FullFolder, scratch.FullName);
+                    if (full.Opening is { } uo) m.FullOpening.Add(uo);
+                    if (full.Playable is { } up) m.FullPlayable.Add(up);
                 }
             }
 
@@ -75,6 +85,8 @@ internal static partial class StartupReport
                 Row(output, $"{name}, first launch: first playable frame", m.FirstPlayable, yardstick);
                 Row(output, $"{name}, returning player: opening screen shown", m.AgainOpening, yardstick);
                 Row(output, $"{name}, returning player: first playable frame", m.AgainPlayable, yardstick);
+                Row(output, $"{name}, every feature: opening screen shown", m.FullOpening, yardstick);
+                Row(output, $"{name}, every feature: first playable frame", m.FullPlayable, yardstick);
             }
             output.WriteLine($"game: {game}");
             if (baseline is not null) output.WriteLine($"baseline: {baseline}");

@@ -23,20 +23,51 @@ public static class GameScenePreload
     public static void PrepareEnvironments() => _ = ChosenGround();
 
     /// <summary>
-    /// Puts the chosen ground on screen for one frame, out of the camera's sight: its first upload (mip levels and
-    /// all) is otherwise the slowest part of the board's first frame.
+    /// Draws the chosen ground once where the camera sees it, under the opening screen: its first upload (mip
+    /// levels and all) is otherwise the slowest part of the board's first frame.
     /// </summary>
     public static void UploadChosenGround()
     {
         if (ChosenGround() is not { } ground) return;
-        var holder = new SceneObject("GroundUpload");
-        holder.Transform.Position = new Vector3(0f, 0f, -50f);
-        holder.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad(0.01f, 0.01f);
-        var renderer = holder.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material("GroundUpload") { MainTexture = ground };
-        renderer.CastShadows = false;
-        // Gone at the end of this frame, once it has been drawn.
-        EngineObject.Destroy(holder);
+        DrawUnderScreen(PrimitiveMeshes.Quad(1f, 1f), new Material("GroundUpload") { MainTexture = ground });
+    }
+
+    /// <summary>
+    /// Draws every mesh of the first board's templates once, each with its own materials, under the opening screen:
+    /// the board's first frame then finds their buffers and textures on the GPU instead of uploading them all.
+    /// </summary>
+    public static void UploadBoardMeshes()
+    {
+        var templates = new List<SceneObject>();
+        foreach (var path in (string[])[LevelSystemLoader.LevelPrefabResourcesPath, LevelSystemLoader.PuzzlePieceResourcesPath])
+            if (Resources.LoadPrefab(path) is { } template) templates.Add(template);
+        templates.AddRange(VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme));
+        var scenery = SceneManager.BuildDormant(() => SurroundingsModels.Build(ThemeProgress.Record.EnvironmentTheme));
+        templates.Add(scenery);
+        var drawn = new HashSet<(Mesh, Material)>();
+        foreach (var template in templates)
+        {
+            foreach (var renderer in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (renderer.GetComponent<MeshFilter>()?.SharedMesh is not { VertexCount: > 0 } mesh) continue;
+                foreach (var material in renderer.SharedMaterials)
+                    if (material is not null && drawn.Add((mesh, material))) DrawUnderScreen(mesh, material);
+            }
+        }
+        EngineObject.Destroy(scenery);
+        // The board's own surfaces: its lines and spots are made per board, their materials are shared.
+        var quad = PrimitiveMeshes.Quad(1f, 1f);
+        foreach (var material in (Material[])[BoardMaterials.Spline, BoardMaterials.SplineTransparent, BoardMaterials.ParkingSpot])
+            DrawUnderScreen(quad, material);
+    }
+
+    // Shrunk to a speck just past the near plane, straight ahead: inside the view, so it is drawn (and uploaded),
+    // and hidden by the opening screen's opaque backdrop, which is drawn over every camera's picture.
+    private static void DrawUnderScreen(Mesh mesh, Material material)
+    {
+        if (Camera.Main is not { } camera || !camera) return;
+        var at = camera.Transform.Position + camera.Transform.Forward * (camera.NearClipPlane + 1f);
+        Graphics.DrawMesh(mesh, Matrix4x4.CreateScale(0.001f) * Matrix4x4.CreateTranslation(at), material, castShadows: false);
     }
 
     /// <summary>

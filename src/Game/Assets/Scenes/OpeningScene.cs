@@ -131,6 +131,7 @@ public static class OpeningScene
         yield return GameScenePreload.WarmBoardCopies;
         yield return GameScenePreload.PrepareEnvironments;
         yield return GameScenePreload.UploadChosenGround;
+        yield return GameScenePreload.UploadBoardMeshes;
     }
 
     // A strip of road with a parking bay and a car about to pull in: what the game is about, at a glance.
