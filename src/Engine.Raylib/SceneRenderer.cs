@@ -75,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>What one GPU draw of a pass is made of, with its sort keys; copies sit in the batcher's matrices from <see cref="Start"/>.</summary>
-    private readonly record struct Item(ItemKind Kind, int Index, EngineMaterial Material, int Order, float Distance, int Start = 0, int Count = 0, bool Mirrored = false);
+    private readonly record struct Item(ItemKind Kind, int Index, EngineMaterial Material, int Order, float Distance, int Start = 0, int Count = 0, bool Mirrored = false, int Group = -1);
 
     /// <summary>What the last frame sent to the GPU, for benchmarks.</summary>
     internal static DrawStats LastFrame { get; private set; }
@@ -312,6 +312,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batcher.Clear();
     }
 
+    /// <summary>
+    /// The copies of an instanced draw or a batch that reach the pixels being drawn, in their order, put after the
+    /// batcher's matrices: the rest would be cut away whole, and no copy changes another's pixels.
+    /// </summary>
+    private (int Start, int Count) CopiesInClip(CameraPass pass, in Item item)
+    {
+        var start = _batcher.MatrixCount;
+        if (item.Kind == ItemKind.Batch)
+        {
+            foreach (var m in _batcher.MembersOf(item.Group))
+                if (_changes.MeshRect(m).Overlaps(_clip)) _batcher.AddMatrix(RaylibConvert.ToRaylibModel(pass.Meshes[m].World));
+        }
+        else
+        {
+            var d = pass.Instanced[item.Index];
+            for (var k = 0; k < d.Count; k++)
+                if (_changes.CopyRect(item.Index, k).Overlaps(_clip)) _batcher.AddMatrix(RaylibConvert.ToRaylibModel(d.Worlds[k]));
+        }
+        return (start, _batcher.MatrixCount - start);
+    }
+
     /// <summary>Whether a draw can reach the pixels being drawn; outside them it would be cut away whole.</summary>
     private bool Reaches(in Item item) => !_clipped || item.Kind != ItemKind.Mesh || _changes.MeshRect(item.Index).Overlaps(_clip);
 
@@ -325,10 +346,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _shadowCornerCount = 0;
         }
         var map = MapFor(pass, index, screenWidth, screenHeight, out var texels);
-        if (index == 0 && map is not null)
+        if (index == 0)
         {
-            _shadowAll = texels.Width >= map.Size && texels.Height >= map.Size || _seen is null;
-            if (!_shadowAll && !texels.IsEmpty)
+            // A map that comes or goes is told by the caller; one that stays changes where it was drawn again.
+            _shadowAll = map is not null && (texels.Width >= map.Size && texels.Height >= map.Size || _seen is null);
+            if (map is not null && !_shadowAll && !texels.IsEmpty)
             {
                 // A point reads the texels round its own: the window's reach, the soft taps and the push along its normal.
                 map.CornersOver(texels.Grown(ShadowWindowShader.Reach + 6, map.Size), _seen!.Value, _shadowCorners);
@@ -609,7 +631,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _batcher.AddMatrix(RaylibConvert.ToRaylibModel(pass.Meshes[m].World));
                 _placements[m] = WithCopies(members[0]);
             }
-            _opaque.Add(new Item(ItemKind.Batch, members[0], key.Material!, _batcher.OrderOf(g), 0f, start, members.Count, key.Mirrored));
+            _opaque.Add(new Item(ItemKind.Batch, members[0], key.Material!, _batcher.OrderOf(g), 0f, start, members.Count, key.Mirrored, g));
         }
         for (var i = 0; i < pass.Instanced.Count; i++)
         {
@@ -659,13 +681,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case ItemKind.Instanced:
             {
                 var d = pass.Instanced[item.Index];
-                DrawInstances(d.Mesh, m, m.Color, item.Mirrored, _textures.Get(m.MainTexture), uv, lit, opaque, item.Start, item.Count);
+                var (start, count) = _clipped ? CopiesInClip(pass, item) : (item.Start, item.Count);
+                if (count > 0) DrawInstances(d.Mesh, m, m.Color, item.Mirrored, _textures.Get(m.MainTexture), uv, lit, opaque, start, count);
                 return;
             }
             case ItemKind.Batch:
             {
                 var d = pass.Meshes[item.Index];
-                DrawInstances(d.Mesh, m, m.Color * d.Tint, item.Mirrored, _textures.Get(d.Texture ?? m.MainTexture), uv, lit, opaque, item.Start, item.Count);
+                var (start, count) = _clipped ? CopiesInClip(pass, item) : (item.Start, item.Count);
+                if (count > 0) DrawInstances(d.Mesh, m, m.Color * d.Tint, item.Mirrored, _textures.Get(d.Texture ?? m.MainTexture), uv, lit, opaque, start, count);
                 return;
             }
         }

@@ -54,6 +54,10 @@ internal sealed class SceneChanges
     /// <summary>The pixels a mesh draw of the last comparison covers (empty when it draws nothing).</summary>
     public PixelRect MeshRect(int index) => index < _meshes.Count ? _meshes[index].Rect : Screen;
 
+    /// <summary>The pixels a copy of an instanced draw of the last comparison covers.</summary>
+    public PixelRect CopyRect(int draw, int copy) =>
+        draw < _instanced.Count && copy < _instanced[draw].Count ? _copies[_instanced[draw].Start + copy].Rect : Screen;
+
     /// <summary>The pixels a line of the last comparison covers.</summary>
     public PixelRect LineRect(int index) => index < _lines.Count ? _lines[index].Rect : Screen;
 
