@@ -43,34 +43,46 @@ internal static class DrawBench
 
     /// <summary>
     /// Writes the benchmarked board's frame as a PNG after some frames, so two builds can be compared pixel by pixel:
-    /// `-- draw-shot OUT.png [frames] [still|moving]`. Still (the default) stops game time from the start, so nothing
-    /// drives and nothing is emitted; moving lets the board's own motion run on a clock of exactly 1/60 s a frame,
-    /// without trails (whose particles are random), so it is the same at the same frame in every run.
+    /// `-- draw-shot OUT.png [frames] [still|moving|driving] [whole]`. Still (the default) stops game time from the
+    /// start, so nothing drives and nothing is emitted; moving lets the board's own motion run on a clock of exactly
+    /// 1/60 s a frame, without trails (whose particles are random), so it is the same at the same frame in every run;
+    /// driving does so too with every car tapped whenever it stands. Whole draws every frame in full instead of over
+    /// the last frame's picture kept.
     /// </summary>
     public static int Shot(string[] args)
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: draw-shot OUT.png [frames] [still|moving]");
+            Console.Error.WriteLine("usage: draw-shot OUT.png [frames] [still|moving|driving] [whole]");
             return 2;
         }
         var frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 30;
-        var moving = args.Length > 2 && args[2] == "moving";
+        var driving = args.Length > 2 && args[2] == "driving";
+        var moving = driving || args.Length > 2 && args[2] == "moving";
+        var whole = args.Length > 3 && args[3] == "whole";
         Log.ConsoleEnabled = false;
         return Retried(() =>
         {
             var data = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
             try
             {
-                using var backend = new TimedBackend(new RaylibBackend("Slotwise! draw bench", Width, Height, audio: false), fixedStep: 1.0 / 60.0);
+                using var window = new RaylibBackend("Slotwise! draw bench", Width, Height, audio: false) { KeepsPicture = !whole };
+                using var backend = new TimedBackend(window, fixedStep: 1.0 / 60.0);
                 using var runtime = EngineRuntime.Create(backend, new RuntimeOptions { DataDirectory = data, TargetFrameRate = 0, Seed = 1, ResourceRoot = BenchRuntime.FindResources() });
+                LevelPrefab? level = null;
                 SceneManager.Register("DrawBench", _ =>
                 {
-                    BuildBoard(trails: !moving);
+                    level = BuildBoard(trails: !moving);
                     if (!moving) Time.TimeScale = 0f;
                 });
                 runtime.Start("DrawBench");
-                return runtime.Run(frames, Path.GetFullPath(args[0])) ? 0 : 1;
+                if (!driving) return runtime.Run(frames, Path.GetFullPath(args[0])) ? 0 : 1;
+                for (var i = 1; i < frames; i++)
+                {
+                    runtime.RunFrame();
+                    TapStanding(level);
+                }
+                return runtime.Run(1, Path.GetFullPath(args[0])) ? 0 : 1;
             }
             finally
             {
@@ -79,10 +91,24 @@ internal static class DrawBench
         });
     }
 
+    /// <summary>Every car of the board that stands is tapped, so it drives (or tries to).</summary>
+    private static void TapStanding(LevelPrefab? level)
+    {
+        if (level is null) return;
+        foreach (var car in level.Cars)
+            if (!car.IsMoving) car.OnSelect();
+    }
+
+    /// <summary>
+    /// `-- draw [frames] [rounds] [driving]`: the board settled (or, driving, with every car tapped whenever it stands,
+    /// on a clock of 1/60 s a frame so both drawings see the same motion), drawn over the last frame's picture kept
+    /// and drawn whole, beside the bare program, in turns.
+    /// </summary>
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DefaultFrames;
         var rounds = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 2;
+        var driving = args.Length > 2 && args[2] == "driving";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("draw: no display; run it under xvfb-run.");
@@ -92,12 +118,14 @@ internal static class DrawBench
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
 
         var boards = new List<BoardResult>();
+        var wholes = new List<BoardResult>();
         var bares = new List<BareResult>();
         for (var round = 0; round < rounds; round++)
         {
-            // In turns, so a busy spell of the machine weighs on both.
-            var board = Retried(() => DrawBoard(frames));
+            // In turns, so a busy spell of the machine weighs on all.
+            var board = Retried(() => DrawBoard(frames, driving, keep: true));
             boards.Add(board);
+            wholes.Add(Retried(() => DrawBoard(frames, driving, keep: false)));
             bares.Add(Retried(() => DrawBare(BareMeshes, BareTriangles, board.ViewHalfHeight, frames)));
         }
 
@@ -110,15 +138,20 @@ internal static class DrawBench
         Console.WriteLine(FormattableString.Invariant(
             $"board sent to the GPU per frame: shadow map {sent.ShadowDraws} draws (maps kept as they were: {sent.ShadowMapsKept}) of {sent.ShadowTriangles} triangles ({sent.CulledCasters} casters left out); picture {sent.Draws} draws ({sent.Copies} copies in instanced draws) of {sent.Triangles} triangles ({sent.Culled} out of view)"));
         Console.WriteLine(FormattableString.Invariant($"bare: {BareMeshes} meshes of {bare.Triangles} triangles, raylib's default shader, one draw each"));
-        Console.WriteLine(FormattableString.Invariant($"board allocations per settled frame: {b.BytesPerFrame:F0} bytes"));
+        Console.WriteLine(FormattableString.Invariant($"board allocations per {(driving ? "driving" : "settled")} frame: {b.BytesPerFrame:F0} bytes"));
+        Console.WriteLine(FormattableString.Invariant($"board drawn again per frame over the kept picture: {b.RedrawnShare:P1} of the screen; cars at the end: {b.CarsLeft}"));
         for (var i = 0; i < rounds; i++)
         {
             var x = boards[i];
+            var y = wholes[i];
             Console.WriteLine(FormattableString.Invariant(
-                $"round {i + 1}: board {x.Ms:F2} ms/frame (game {x.Ms - x.RenderMs - x.PresentMs:F2}, drawing {x.RenderMs:F2}, presenting {x.PresentMs:F2}; processor {x.CpuMs:F1}), bare {bares[i].Ms:F2} ms/frame (processor {bares[i].CpuMs:F1})"));
+                $"round {i + 1}: board {x.Ms:F2} ms/frame (game {x.Ms - x.RenderMs - x.PresentMs:F2}, drawing {x.RenderMs:F2}, presenting {x.PresentMs:F2}; processor {x.CpuMs:F1}), drawn whole {y.Ms:F2} (processor {y.CpuMs:F1}), bare {bares[i].Ms:F2} ms/frame (processor {bares[i].CpuMs:F1})"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"round {i + 1} ratios to bare: board {x.Ms / bares[i].Ms:F2} (processor {x.CpuMs / bares[i].CpuMs:F2}), drawn whole {y.Ms / bares[i].Ms:F2} (processor {y.CpuMs / bares[i].CpuMs:F2})"));
         }
-        Console.WriteLine(FormattableString.Invariant($"best: board {b.Ms:F2} ms/frame ({1000.0 / b.Ms:F1} fps), bare {bare.Ms:F2} ms/frame ({1000.0 / bare.Ms:F1} fps)"));
-        Console.WriteLine(FormattableString.Invariant($"ratio board / bare: {b.Ms / bare.Ms:F2} (processor time {cpuBoard / cpuBare:F2})"));
+        var w = wholes.MinBy(x => x.Ms)!;
+        Console.WriteLine(FormattableString.Invariant($"best: board {b.Ms:F2} ms/frame ({1000.0 / b.Ms:F1} fps), drawn whole {w.Ms:F2} ms/frame, bare {bare.Ms:F2} ms/frame ({1000.0 / bare.Ms:F1} fps)"));
+        Console.WriteLine(FormattableString.Invariant($"ratio board / bare: {b.Ms / bare.Ms:F2} (processor time {cpuBoard / cpuBare:F2}); drawn whole / bare: {w.Ms / bare.Ms:F2} (processor time {wholes.Min(x => x.CpuMs) / cpuBare:F2})"));
         return 0;
     }
 
@@ -138,17 +171,18 @@ internal static class DrawBench
     }
 
     private sealed record BoardResult(string Name, int Cars, float ViewHalfHeight, int MeshDraws, int InstancedDraws, int Copies, long Triangles, DrawStats Sent,
-        double Ms, double CpuMs, double RenderMs, double PresentMs, double BytesPerFrame);
+        double Ms, double CpuMs, double RenderMs, double PresentMs, double BytesPerFrame, double RedrawnShare, int CarsLeft);
 
     private sealed record BareResult(double Ms, double CpuMs, long Triangles);
 
-    /// <summary>The heaviest shipped normal board as the game shows it, settled, then timed frame by frame.</summary>
-    private static BoardResult DrawBoard(int frames)
+    /// <summary>The heaviest shipped normal board as the game shows it, settled (or driving), then timed frame by frame.</summary>
+    private static BoardResult DrawBoard(int frames, bool driving, bool keep)
     {
         var data = Path.Combine(Path.GetTempPath(), "slotwise-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            using var backend = new TimedBackend(new RaylibBackend("Slotwise! draw bench", Width, Height, audio: false));
+            using var window = new RaylibBackend("Slotwise! draw bench", Width, Height, audio: false) { KeepsPicture = keep };
+            using var backend = new TimedBackend(window, fixedStep: driving ? 1.0 / 60.0 : null);
             using var runtime = EngineRuntime.Create(backend, new RuntimeOptions { DataDirectory = data, TargetFrameRate = 0, ResourceRoot = BenchRuntime.FindResources() });
             LevelPrefab? level = null;
             SceneManager.Register("DrawBench", _ => level = BuildBoard());
@@ -161,7 +195,13 @@ internal static class DrawBench
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var watch = Stopwatch.StartNew();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++) runtime.RunFrame();
+            long redrawn = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                runtime.RunFrame();
+                redrawn += SceneRenderer.LastFrame.RedrawnPixels;
+                if (driving) TapStanding(level);
+            }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             watch.Stop();
             cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
@@ -169,7 +209,7 @@ internal static class DrawBench
             var view = Engine.Rendering.Camera.Main?.OrthographicSize ?? 10f;
             return new BoardResult(design, level?.Cars.Count ?? 0, view, meshes, instanced, copies, triangles, sent,
                 watch.Elapsed.TotalMilliseconds / frames, cpu.TotalMilliseconds / frames, backend.RenderTime.TotalMilliseconds / frames,
-                backend.PresentTime.TotalMilliseconds / frames, bytes / (double)frames);
+                backend.PresentTime.TotalMilliseconds / frames, bytes / (double)frames, redrawn / ((double)frames * Width * Height), level?.Cars.Count ?? 0);
         }
         finally
         {

@@ -19,4 +19,7 @@ internal struct DrawStats
     public int Culled;
 
     public int CulledCasters;
+
+    /// <summary>The pixels of the kept picture drawn again (the whole screen when nothing was kept).</summary>
+    public long RedrawnPixels;
 }

@@ -62,6 +62,16 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool IsHeadless => false;
 
+    /// <summary>
+    /// Whether the 3D picture of the last frame is kept so that a frame draws again only where it can differ; on by
+    /// default. The frames look the same either way; off is for comparing them.
+    /// </summary>
+    public bool KeepsPicture
+    {
+        get => _scene.KeepsPicture;
+        set => _scene.KeepsPicture = value;
+    }
+
     public double RealTime => RL.GetTime();
 
     public IAudioDevice Audio { get; }
@@ -122,7 +132,6 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         var width = RL.GetRenderWidth();
         var height = RL.GetRenderHeight();
-        RL.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor));
         _scene.DrawScene(frame, width, height, _font);
         _overlay.Draw(frame.Overlay, width, height, _font);
         // Flushed now so a screenshot taken before presenting holds everything.

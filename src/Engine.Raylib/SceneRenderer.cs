@@ -38,6 +38,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ShadowMap.Caster> _casters = [];
     private readonly List<ShadowMap.Caster> _stillCasters = [];
     private readonly List<ShadowMap.Caster> _movedCasters = [];
+    private readonly SceneChanges _changes = new();
+    private readonly Vector3[] _shadowCorners = new Vector3[8];
+    private SceneLayer? _layer;
+    private int[] _placements = new int[64];
+    private PixelRect _clip;
+    private bool _clipped;
+    private bool _shadowAll;
+    private int _shadowCornerCount;
+    private bool _hadShadow;
+    private Bounds? _seen;
     private PostProcessPass? _post;
     private VerticalFillShader? _fill;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
@@ -65,12 +75,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>What one GPU draw of a pass is made of, with its sort keys; copies sit in the batcher's matrices from <see cref="Start"/>.</summary>
-    private readonly record struct Item(ItemKind Kind, int Index, EngineMaterial Material, int Order, float Distance, int Start = 0, int Count = 0, bool Mirrored = false);
+    private readonly record struct Item(ItemKind Kind, int Index, EngineMaterial Material, int Order, float Distance, int Start = 0, int Count = 0, bool Mirrored = false, int Group = -1);
 
     /// <summary>What the last frame sent to the GPU, for benchmarks.</summary>
     internal static DrawStats LastFrame { get; private set; }
 
-    /// <summary>Draws every pass of the frame, graded when the frame asks for it.</summary>
+    /// <summary>
+    /// Whether the last frame's picture is kept, so a frame draws again only where it can differ. Off, every frame
+    /// draws everything; the pictures are the same either way.
+    /// </summary>
+    public bool KeepsPicture { get; set; } = true;
+
+    /// <summary>Clears the screen and draws every pass of the frame, graded when the frame asks for it.</summary>
     public void DrawScene(RenderFrame frame, int screenWidth, int screenHeight, Font font)
     {
         _stats = default;
@@ -78,6 +94,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _passShadows.Clear();
         for (var i = 0; i < frame.Passes.Count; i++) _passShadows.Add(RenderShadow(frame.Passes[i], i, screenWidth, screenHeight));
 
+        if (KeepsPicture && frame.PostProcess.IsNeutral && frame.Passes.Count == 1 && DrawKept(frame, screenWidth, screenHeight, font))
+        {
+            LastFrame = _stats;
+            return;
+        }
+        // Nothing of this frame is kept, so the next draws in full.
+        _changes.Forget();
+        _hadShadow = false;
+        _stats.RedrawnPixels = (long)screenWidth * screenHeight;
+        RL.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor));
         var grade = frame.PostProcess;
         var graded = false;
         if (!grade.IsNeutral)
@@ -88,6 +114,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < frame.Passes.Count; i++) DrawPass(frame.Passes[i], screenWidth, screenHeight, font, _passShadows[i]);
         if (graded) _post!.End(grade, screenWidth, screenHeight);
         LastFrame = _stats;
+    }
+
+    /// <summary>
+    /// Draws the one pass over the last frame's picture, put back, only where it can differ from it, and keeps
+    /// the result; false when the picture can't be kept here (the frame is then drawn whole).
+    /// </summary>
+    private bool DrawKept(RenderFrame frame, int screenWidth, int screenHeight, Font font)
+    {
+        _layer ??= new SceneLayer();
+        if (!_layer.Fit(screenWidth, screenHeight, out var fresh)) return false;
+        if (fresh) _changes.Forget();
+        var pass = frame.Passes[0];
+        var shadow = _passShadows[0];
+        var (_, _, w, h) = PixelViewport(pass, screenWidth, screenHeight);
+        if (w <= 0 || h <= 0) return false;
+
+        var aspect = pass.Aspect > 0f ? pass.Aspect : w / (float)h;
+        SortDraws(pass, ViewFrustum.Of(pass, aspect));
+        var shadowAll = _shadowAll || (shadow is not null) != _hadShadow;
+        _hadShadow = shadow is not null;
+        _changes.Compare(pass, screenWidth, screenHeight, frame.ClearColor, _placements.AsSpan(0, pass.Meshes.Count),
+            shadow is null ? default : _shadowCorners.AsSpan(0, _shadowCornerCount), shadowAll);
+        var dirty = _changes.Dirty;
+        // Past half the screen, the cuts cost more than they save.
+        if (dirty.Area * 2 > _changes.Screen.Area) dirty = _changes.Screen;
+
+        var whole = dirty == _changes.Screen;
+        if (!whole) _layer.Restore();
+        if (dirty.IsEmpty)
+        {
+            _opaque.Clear();
+            _transparent.Clear();
+            _batcher.Clear();
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(dirty.X0, dirty.Y0, dirty.Width, dirty.Height);
+            RL.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor));
+            _clip = dirty;
+            _clipped = !whole;
+            DrawPass(pass, screenWidth, screenHeight, font, shadow, sorted: true);
+            _clipped = false;
+        }
+        _stats.RedrawnPixels = dirty.Area;
+        if (_layer.Keep(dirty)) return true;
+        // Nothing could be kept: what the window shows may be partly stale, so it is drawn whole.
+        _changes.Forget();
+        return false;
     }
 
     private void DrawMesh(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4 model)
@@ -182,7 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (x0, y0, x1 - x0, y1 - y0);
     }
 
-    private void DrawPass(CameraPass pass, int screenWidth, int screenHeight, Font font, ShadowMap? shadow)
+    private void DrawPass(CameraPass pass, int screenWidth, int screenHeight, Font font, ShadowMap? shadow, bool sorted = false)
     {
         var (x0, y0, w, h) = PixelViewport(pass, screenWidth, screenHeight);
         if (w <= 0 || h <= 0) return;
@@ -191,7 +266,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x0, y0, w, h);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, w, h);
+        var scissor = new PixelRect(x0, y0, x0 + w, y0 + h);
+        if (_clipped) scissor = scissor.Intersect(_clip);
+        Rlgl.Scissor(scissor.X0, scissor.Y0, scissor.Width, scissor.Height);
         Clear(pass);
 
         var aspect = pass.Aspect > 0f ? pass.Aspect : w / (float)h;
@@ -205,8 +282,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instancedShader?.SetShadow(shadow);
         shadow?.Bind();
 
-        SortDraws(pass, ViewFrustum.Of(pass, aspect));
-        foreach (var item in _opaque) Draw(pass, item);
+        if (!sorted) SortDraws(pass, ViewFrustum.Of(pass, aspect));
+        foreach (var item in _opaque)
+            if (Reaches(item)) Draw(pass, item);
         SetCull(Cull.Back);
         DrawLines(pass);
         Rlgl.DrawRenderBatchActive();
@@ -217,7 +295,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Blended surfaces test against depth but don't write it, so those behind still show.
             Rlgl.DisableDepthMask();
-            foreach (var item in _transparent) Draw(pass, item);
+            foreach (var item in _transparent)
+                if (Reaches(item)) Draw(pass, item);
             SetCull(Cull.Back);
             Rlgl.EnableDepthMask();
         }
@@ -233,9 +312,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batcher.Clear();
     }
 
+    /// <summary>
+    /// The copies of an instanced draw or a batch that reach the pixels being drawn, in their order, put after the
+    /// batcher's matrices: the rest would be cut away whole, and no copy changes another's pixels.
+    /// </summary>
+    private (int Start, int Count) CopiesInClip(CameraPass pass, in Item item)
+    {
+        var start = _batcher.MatrixCount;
+        if (item.Kind == ItemKind.Batch)
+        {
+            foreach (var m in _batcher.MembersOf(item.Group))
+                if (_changes.MeshRect(m).Overlaps(_clip)) _batcher.AddMatrix(RaylibConvert.ToRaylibModel(pass.Meshes[m].World));
+        }
+        else
+        {
+            var d = pass.Instanced[item.Index];
+            for (var k = 0; k < d.Count; k++)
+                if (_changes.CopyRect(item.Index, k).Overlaps(_clip)) _batcher.AddMatrix(RaylibConvert.ToRaylibModel(d.Worlds[k]));
+        }
+        return (start, _batcher.MatrixCount - start);
+    }
+
+    /// <summary>Whether a draw can reach the pixels being drawn; outside them it would be cut away whole.</summary>
+    private bool Reaches(in Item item) => !_clipped || item.Kind != ItemKind.Mesh || _changes.MeshRect(item.Index).Overlaps(_clip);
+
     /// <summary>The pass's shadow map drawn, or null when the pass has no shadows or nothing to cast them.</summary>
     private ShadowMap? RenderShadow(CameraPass pass, int index, int screenWidth, int screenHeight)
     {
+        // What of the map changes is told for the first pass, the one a kept picture follows.
+        if (index == 0)
+        {
+            _shadowAll = true;
+            _shadowCornerCount = 0;
+        }
+        var map = MapFor(pass, index, screenWidth, screenHeight, out var texels);
+        if (index == 0)
+        {
+            // A map that comes or goes is told by the caller; one that stays changes where it was drawn again.
+            _shadowAll = map is not null && (texels.Width >= map.Size && texels.Height >= map.Size || _seen is null);
+            if (map is not null && !_shadowAll && !texels.IsEmpty)
+            {
+                // A point reads the texels round its own: the window's reach, the soft taps and the push along its normal.
+                map.CornersOver(texels.Grown(ShadowWindowShader.Reach + 6, map.Size), _seen!.Value, _shadowCorners);
+                _shadowCornerCount = 8;
+            }
+        }
+        return map;
+    }
+
+    /// <summary>The pass's shadow map drawn and the texels drawn again (none when kept as it was), or null.</summary>
+    private ShadowMap? MapFor(CameraPass pass, int index, int screenWidth, int screenHeight, out ShadowMap.TexelRect texels)
+    {
+        texels = ShadowMap.TexelRect.None;
+        _seen = null;
         if (pass.Shadows == LightShadows.None || pass.ShadowStrength <= 0f) return null;
         // The map is fitted round every caster, seen or not, so it looks the same wherever the camera turns.
         Bounds? casters = null;
@@ -284,6 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _stats.ShadowMapsKept++;
             return map;
         }
+        texels = ShadowMap.TexelRect.All(map.Size);
 
         // Casters that stood just so last frame too are kept in a map of their own, so a board where a few things
         // move redraws only those, over a copy of the rest.
@@ -312,6 +442,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else _stats.ShadowMapsKept++;
             // Only where the moved casters stand now or stood last frame is the map drawn again, and its window made again.
             var changed = map.ChangedBy(_movedCasters);
+            texels = changed;
             map.BeginFromStillLayer(changed);
             DrawCasters(_movedCasters);
             map.EndOverStillLayer(_movedCasters, screenWidth, screenHeight);
@@ -389,6 +520,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (frustum.Intersects(b)) seen = seen is { } s ? s.Encapsulate(b) : b;
             }
         }
+        _seen = seen;
         if (seen is null) return ShadowMap.Area.Empty;
         _seenCorners.Clear();
         frustum.AddCornersInside(seen.Value, _seenCorners);
@@ -454,6 +586,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SortDraws(CameraPass pass, in ViewFrustum frustum)
     {
         _batcher.Clear();
+        if (_placements.Length < pass.Meshes.Count) _placements = new int[Math.Max(pass.Meshes.Count, _placements.Length * 2)];
+        Array.Clear(_placements, 0, pass.Meshes.Count);
         var order = 0;
         for (var i = 0; i < pass.Meshes.Count; i++)
         {
@@ -469,11 +603,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var distance = Vector3.DistanceSquared(bounds.Center, pass.Position);
                 _transparent.Add(new Item(ItemKind.Mesh, i, d.Material, order++, distance));
+                _placements[i] = Blended;
                 continue;
             }
             if (_instancedShader is null)
             {
                 _opaque.Add(new Item(ItemKind.Mesh, i, d.Material, order++, 0f));
+                _placements[i] = Alone(i);
                 continue;
             }
             var mirrored = d.World.GetDeterminant() < 0f;
@@ -486,11 +622,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (members.Count == 1)
             {
                 _opaque.Add(new Item(ItemKind.Mesh, members[0], key.Material!, _batcher.OrderOf(g), 0f));
+                _placements[members[0]] = Alone(members[0]);
                 continue;
             }
             var start = _batcher.MatrixCount;
-            foreach (var m in members) _batcher.AddMatrix(RaylibConvert.ToRaylibModel(pass.Meshes[m].World));
-            _opaque.Add(new Item(ItemKind.Batch, members[0], key.Material!, _batcher.OrderOf(g), 0f, start, members.Count, key.Mirrored));
+            foreach (var m in members)
+            {
+                _batcher.AddMatrix(RaylibConvert.ToRaylibModel(pass.Meshes[m].World));
+                _placements[m] = WithCopies(members[0]);
+            }
+            _opaque.Add(new Item(ItemKind.Batch, members[0], key.Material!, _batcher.OrderOf(g), 0f, start, members.Count, key.Mirrored, g));
         }
         for (var i = 0; i < pass.Instanced.Count; i++)
         {
@@ -521,6 +662,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         });
     }
 
+    // How a mesh draw went to the GPU, for telling whether its place in the drawing changed: not at all (0), blended,
+    // alone at its own place, or among the copies gathered at the first of them.
+    private const int Blended = 3;
+
+    private static int Alone(int index) => index << 2 | 1;
+
+    private static int WithCopies(int first) => first << 2 | 2;
+
     private void Draw(CameraPass pass, in Item item)
     {
         var m = item.Material;
@@ -532,13 +681,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             case ItemKind.Instanced:
             {
                 var d = pass.Instanced[item.Index];
-                DrawInstances(d.Mesh, m, m.Color, item.Mirrored, _textures.Get(m.MainTexture), uv, lit, opaque, item.Start, item.Count);
+                var (start, count) = _clipped ? CopiesInClip(pass, item) : (item.Start, item.Count);
+                if (count > 0) DrawInstances(d.Mesh, m, m.Color, item.Mirrored, _textures.Get(m.MainTexture), uv, lit, opaque, start, count);
                 return;
             }
             case ItemKind.Batch:
             {
                 var d = pass.Meshes[item.Index];
-                DrawInstances(d.Mesh, m, m.Color * d.Tint, item.Mirrored, _textures.Get(d.Texture ?? m.MainTexture), uv, lit, opaque, item.Start, item.Count);
+                var (start, count) = _clipped ? CopiesInClip(pass, item) : (item.Start, item.Count);
+                if (count > 0) DrawInstances(d.Mesh, m, m.Color * d.Tint, item.Mirrored, _textures.Get(d.Texture ?? m.MainTexture), uv, lit, opaque, start, count);
                 return;
             }
         }

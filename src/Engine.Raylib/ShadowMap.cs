@@ -41,6 +41,7 @@ internal sealed partial class ShadowMap : IDisposable
     private bool _windowTried;
     private bool _overStill;
     private TexelRect _lastMoved;
+    private Vector3 _lightDirection = -Vector3.UnitY;
     private float _viewMinX;
     private float _viewMinY;
     private float _viewWidth;
@@ -129,6 +130,7 @@ internal sealed partial class ShadowMap : IDisposable
         var projection = Raymath.MatrixOrtho(min.X, max.X, min.Y, max.Y, near, far);
 
         LightView = view;
+        _lightDirection = dir;
         LightProjection = projection;
         _viewMinX = min.X;
         _viewMinY = min.Y;
@@ -300,6 +302,46 @@ internal sealed partial class ShadowMap : IDisposable
             IsEmpty ? other : other.IsEmpty ? this : new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
 
         public TexelRect Grown(int by, int size) => IsEmpty ? this : Clamped(X0 - by, Y0 - by, X1 + by, Y1 + by, size);
+    }
+
+    /// <summary>
+    /// Eight points (engine world space) whose box holds every point of <paramref name="receivers"/> whose light
+    /// reaches the map within <paramref name="texels"/>: what can look different on the screen when those texels
+    /// changed. That is a column along the light, cut to the height the receivers span.
+    /// </summary>
+    public void CornersOver(TexelRect texels, Bounds receivers, Span<Vector3> corners)
+    {
+        var x0 = _viewMinX + texels.X0 / (float)Size * _viewWidth;
+        var x1 = _viewMinX + texels.X1 / (float)Size * _viewWidth;
+        var y0 = _viewMinY + texels.Y0 / (float)Size * _viewHeight;
+        var y1 = _viewMinY + texels.Y1 / (float)Size * _viewHeight;
+        var back = Raymath.MatrixInvert(LightView);
+        var bottom = receivers.Center.Y - receivers.Extents.Y;
+        var top = receivers.Center.Y + receivers.Extents.Y;
+        if (MathF.Abs(_lightDirection.Y) > 0.05f)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var on = Raymath.Vector3Transform(new Vector3((i & 1) == 0 ? x0 : x1, (i & 2) == 0 ? y0 : y1, 0f), back);
+                corners[i] = RaylibConvert.ToRaylib(on + _lightDirection * ((bottom - on.Y) / _lightDirection.Y));
+                corners[i + 4] = RaylibConvert.ToRaylib(on + _lightDirection * ((top - on.Y) / _lightDirection.Y));
+            }
+            return;
+        }
+        // A light along the ground: the column cut to the receivers' depth from the light instead.
+        float minZ = float.MaxValue, maxZ = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = receivers.Center + receivers.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var z = Raymath.Vector3Transform(RaylibConvert.ToRaylib(corner), LightView).Z;
+            minZ = MathF.Min(minZ, z);
+            maxZ = MathF.Max(maxZ, z);
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? x0 : x1, (i & 2) == 0 ? y0 : y1, (i & 4) == 0 ? minZ : maxZ);
+            corners[i] = RaylibConvert.ToRaylib(Raymath.Vector3Transform(p, back));
+        }
     }
 
     /// <summary>The rectangle across the light's view that holds the points (engine world space).</summary>

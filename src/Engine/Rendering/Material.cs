@@ -27,6 +27,12 @@ public sealed class Material : EngineObject
     public static readonly int FaceColorId = PropertyToId(FaceColorName);
 
     private readonly Dictionary<int, Color> _colors = [];
+    private ShaderKind _shader;
+    private Vector2 _mainTextureScale = Vector2.One;
+    private Vector2 _mainTextureOffset;
+    private int _renderQueue = 2000;
+    private SurfaceType _surface = SurfaceType.Opaque;
+    private bool _doubleSided;
     private readonly Dictionary<int, float> _floats = [];
     private readonly Dictionary<int, Texture2D?> _textures = [];
     private readonly Dictionary<int, Vector2> _textureOffsets = [];
@@ -61,7 +67,14 @@ public sealed class Material : EngineObject
         foreach (var (k, v) in other._textureScales) _textureScales[k] = v;
     }
 
-    public ShaderKind Shader { get; set; }
+    public ShaderKind Shader
+    {
+        get => _shader;
+        set => Change(ref _shader, value);
+    }
+
+    /// <summary>Rises whenever a property takes a different value, so a backend can tell a surface that looks as it did.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>The main colour, "_BaseColor" (the same property as "_Color").</summary>
     public Color Color
@@ -85,18 +98,38 @@ public sealed class Material : EngineObject
     }
 
     /// <summary>How often the main texture repeats across the texture coordinates 0..1.</summary>
-    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+    public Vector2 MainTextureScale
+    {
+        get => _mainTextureScale;
+        set => Change(ref _mainTextureScale, value);
+    }
 
-    public Vector2 MainTextureOffset { get; set; }
+    public Vector2 MainTextureOffset
+    {
+        get => _mainTextureOffset;
+        set => Change(ref _mainTextureOffset, value);
+    }
 
     /// <summary>Higher queues draw later; 3000 and above draw blended, after every opaque surface.</summary>
-    public int RenderQueue { get; set; } = 2000;
+    public int RenderQueue
+    {
+        get => _renderQueue;
+        set => Change(ref _renderQueue, value);
+    }
 
     /// <summary>Opaque surfaces ignore the colour's alpha; transparent ones blend by it.</summary>
-    public SurfaceType Surface { get; set; } = SurfaceType.Opaque;
+    public SurfaceType Surface
+    {
+        get => _surface;
+        set => Change(ref _surface, value);
+    }
 
     /// <summary>Draws both faces of every triangle (lines, particles and texts want this).</summary>
-    public bool DoubleSided { get; set; }
+    public bool DoubleSided
+    {
+        get => _doubleSided;
+        set => Change(ref _doubleSided, value);
+    }
 
     public bool IsTransparent => Surface == SurfaceType.Transparent || RenderQueue >= 3000;
 
@@ -118,7 +151,7 @@ public sealed class Material : EngineObject
 
     public void SetColor(string name, Color color) => SetColor(PropertyToId(name), color);
 
-    public void SetColor(int id, Color color) => _colors[id] = color;
+    public void SetColor(int id, Color color) => Put(_colors, id, color);
 
     /// <summary>The colour property; white for the base and face colours, black for emission, clear for anything never set.</summary>
     public Color GetColor(string name) => GetColor(PropertyToId(name));
@@ -132,7 +165,7 @@ public sealed class Material : EngineObject
 
     public void SetFloat(string name, float value) => SetFloat(PropertyToId(name), value);
 
-    public void SetFloat(int id, float value) => _floats[id] = value;
+    public void SetFloat(int id, float value) => Put(_floats, id, value);
 
     public float GetFloat(string name) => GetFloat(PropertyToId(name));
 
@@ -144,7 +177,7 @@ public sealed class Material : EngineObject
 
     public void SetTexture(string name, Texture2D? texture) => SetTexture(PropertyToId(name), texture);
 
-    public void SetTexture(int id, Texture2D? texture) => _textures[id] = texture;
+    public void SetTexture(int id, Texture2D? texture) => Put(_textures, id, texture);
 
     public Texture2D? GetTexture(string name) => GetTexture(PropertyToId(name));
 
@@ -160,7 +193,7 @@ public sealed class Material : EngineObject
     public void SetTextureOffset(int id, Vector2 offset)
     {
         if (id == BaseMapId) MainTextureOffset = offset;
-        else _textureOffsets[id] = offset;
+        else Put(_textureOffsets, id, offset);
     }
 
     /// <summary>The shift of a texture property; zero when never set.</summary>
@@ -174,11 +207,25 @@ public sealed class Material : EngineObject
     public void SetTextureScale(int id, Vector2 scale)
     {
         if (id == BaseMapId) MainTextureScale = scale;
-        else _textureScales[id] = scale;
+        else Put(_textureScales, id, scale);
     }
 
     /// <summary>The repeat of a texture property; one when never set.</summary>
     public Vector2 GetTextureScale(string name) => GetTextureScale(PropertyToId(name));
 
     public Vector2 GetTextureScale(int id) => id == BaseMapId ? MainTextureScale : _textureScales.GetValueOrDefault(id, Vector2.One);
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Version++;
+    }
+
+    private void Put<T>(Dictionary<int, T> values, int id, T value)
+    {
+        if (values.TryGetValue(id, out var old) && EqualityComparer<T>.Default.Equals(old, value)) return;
+        values[id] = value;
+        Version++;
+    }
 }
