@@ -242,18 +242,7 @@ internal sealed partial class PhysicsWorld
             c.Shape = BuildShape(c, scale, c.RelativePosition, c.RelativeRotation);
             c.ShapeFailed = c.Shape is null;
             if (c.Shape is null) continue;
-            try
-            {
-                c.Shape.CalculateMassInertia(out _, out var com, out var mass);
-                if (mass > 0f && float.IsFinite(mass))
-                {
-                    weighted += com.ToN() * mass;
-                    total += mass;
-                }
-            }
-            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-            {
-            }
+            AddMass(c.Shape, ref weighted, ref total);
         }
         var center = rb.AutomaticCenterOfMass ? (total > 0f ? weighted / total : Vector3.Zero) : rb.ManualCenterOfMass;
         rb.EffectiveCenterOfMass = center;
@@ -285,18 +274,7 @@ internal sealed partial class PhysicsWorld
             RelativePose(c, rb, out c.RelativePosition, out c.RelativeRotation);
             shape.Transformation = Quaternion.Normalize(c.RelativeRotation * c.BaseRotation).ToJMatrix();
             shape.Translation = (c.RelativePosition + Vector3.Transform(c.BaseOffset, c.RelativeRotation)).ToJ();
-            try
-            {
-                shape.CalculateMassInertia(out _, out var com, out var mass);
-                if (mass > 0f && float.IsFinite(mass))
-                {
-                    weighted += com.ToN() * mass;
-                    total += mass;
-                }
-            }
-            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-            {
-            }
+            AddMass(shape, ref weighted, ref total);
         }
         var center = rb.AutomaticCenterOfMass ? (total > 0f ? weighted / total : Vector3.Zero) : rb.ManualCenterOfMass;
         rb.EffectiveCenterOfMass = center;
@@ -304,6 +282,23 @@ internal sealed partial class PhysicsWorld
             if (c.Shape is { } shape) shape.Translation -= center.ToJ();
         UpdateMass(rb);
         Teleport(rb, rb.Transform.Position, rb.Transform.Rotation);
+    }
+
+    // A shape that can't tell its mass (degenerate, or not yet sized) adds nothing to its body's centre.
+    private static void AddMass(ColliderShape shape, ref Vector3 weighted, ref float total)
+    {
+        try
+        {
+            shape.CalculateMassInertia(out _, out var com, out var mass);
+            if (mass > 0f && float.IsFinite(mass))
+            {
+                weighted += com.ToN() * mass;
+                total += mass;
+            }
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+        }
     }
 
     private static void UpdateMass(Rigidbody rb)
