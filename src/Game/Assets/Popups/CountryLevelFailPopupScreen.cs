@@ -17,18 +17,23 @@ public static class CountryLevelFailPopupScreen
     {
         var (so, card) = PopupFrame.Build("CountryLevelFailPopup", parent, CardSize, -20, 10);
         var cardRect = card.RectTransform;
-        Ribbon("Ribbon", cardRect, "Level Failed", Alarm, AlarmDeep, 620, 72);
         var head = CountryResultHead.Build(cardRect, CardSize, 300);
+        // After the city's band, which would cover the ribbon's lower half.
+        Ribbon("Ribbon", cardRect, "Level Failed", Alarm, AlarmDeep, 620, 72);
 
         var face = Face("SadFace", cardRect, new Vector2(0, 60), 220, happy: false);
         var line = Text("Line", cardRect, "So close! Try again?", 50, Ink);
         Centre(line.RectTransform, new Vector2(0, -110), new Vector2(CardSize.X - 100, 80));
 
         var (keep, keepFace, keepCaption) = Button("KeepPlayingButton", cardRect, "Keep Playing", Go, ButtonLip, new Vector2(0, -270), new Vector2(600, 160), 60);
-        keepCaption.RectTransform.OffsetMax = new Vector2(-150, 0);
+        keepCaption.RectTransform.OffsetMin = new Vector2(30, 0);
+        keepCaption.RectTransform.OffsetMax = new Vector2(-170, 0);
+        FitLine(keepCaption, 36, 60);
         AdBadge(keepFace.RectTransform, new Vector2(200, 0), 76);
         var (extra, extraFace, extraCaption) = Button("ExtraMovesButton", cardRect, "+5 Moves", Go, ButtonLip, new Vector2(0, -270), new Vector2(600, 160), 60);
-        extraCaption.RectTransform.OffsetMax = new Vector2(-150, 0);
+        extraCaption.RectTransform.OffsetMin = new Vector2(30, 0);
+        extraCaption.RectTransform.OffsetMax = new Vector2(-170, 0);
+        FitLine(extraCaption, 36, 60);
         AdBadge(extraFace.RectTransform, new Vector2(200, 0), 76);
         extra.SceneObject.SetActive(false);
 

@@ -18,8 +18,9 @@ public static class CountryLevelSuccessPopupScreen
     {
         var (so, card) = PopupFrame.Build("CountryLevelSuccessPopup", parent, CardSize, -20, 10);
         var cardRect = card.RectTransform;
-        Ribbon("Ribbon", cardRect, "Level Complete!", Go, GoDeep, 660, 72);
         var head = CountryResultHead.Build(cardRect, CardSize, 330);
+        // After the city's band, which would cover the ribbon's lower half.
+        Ribbon("Ribbon", cardRect, "Level Complete!", Go, GoDeep, 660, 72);
 
         var description = Text("DescriptionText", cardRect, string.Empty, 52, Ink);
         Centre(description.RectTransform, new Vector2(0, 120), new Vector2(CardSize.X - 100, 200));
