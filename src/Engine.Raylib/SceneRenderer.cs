@@ -47,6 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _shadowAll;
     private int _shadowCornerCount;
     private bool _hadShadow;
+    // Whether the layer holds the window's last picture: a frame that changed most of the screen isn't kept.
+    private bool _kept;
     private Bounds? _seen;
     private PostProcessPass? _post;
     private VerticalFillShader? _fill;
@@ -101,6 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // Nothing of this frame is kept, so the next draws in full.
         _changes.Forget();
+        _kept = false;
         _hadShadow = false;
         _stats.RedrawnPixels = (long)screenWidth * screenHeight;
         RL.ClearBackground(RaylibConvert.ToRaylib(frame.ClearColor));
@@ -124,7 +127,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _layer ??= new SceneLayer();
         if (!_layer.Fit(screenWidth, screenHeight, out var fresh)) return false;
-        if (fresh) _changes.Forget();
+        if (fresh)
+        {
+            _changes.Forget();
+            _kept = false;
+        }
         var pass = frame.Passes[0];
         var shadow = _passShadows[0];
         var (_, _, w, h) = PixelViewport(pass, screenWidth, screenHeight);
@@ -138,7 +145,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadow is null ? default : _shadowCorners.AsSpan(0, _shadowCornerCount), shadowAll);
         var dirty = _changes.Dirty;
         // Past half the screen, the cuts cost more than they save.
-        if (dirty.Area * 2 > _changes.Screen.Area) dirty = _changes.Screen;
+        // A frame drawn whole only for want of the last one is kept: the next may well be light.
+        var heavy = dirty.Area * 2 > _changes.Screen.Area && _changes.Knew;
+        if (heavy || !_kept) dirty = _changes.Screen;
 
         var whole = dirty == _changes.Screen;
         if (!whole) _layer.Restore();
@@ -159,9 +168,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _clipped = false;
         }
         _stats.RedrawnPixels = dirty.Area;
-        if (_layer.Keep(dirty)) return true;
+        // Most of the screen changing (cars driving, a scene fading in) tends to go on: keeping each such frame
+        // would copy the whole window every frame for nothing. The first lighter frame is drawn whole and kept.
+        if (heavy)
+        {
+            _kept = false;
+            return true;
+        }
+        if (_layer.Keep(dirty))
+        {
+            _kept = true;
+            return true;
+        }
         // Nothing could be kept: what the window shows may be partly stale, so it is drawn whole.
         _changes.Forget();
+        _kept = false;
         return false;
     }
 

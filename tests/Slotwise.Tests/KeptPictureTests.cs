@@ -18,10 +18,11 @@ public sealed class KeptPictureTests() : ScreenshotTest("kept-picture")
         var (kept, output) = Shoot("kept-picture", 360, 640, frames);
         var (whole, _) = Shoot("kept-picture-whole", 360, 640, frames);
         Assert.True(kept.AsSpan().SequenceEqual(whole), $"frame {frames} differs drawn over the kept picture");
-        // The kept picture was in use: after the first frames, only a part of the screen was drawn again.
+        // The kept picture was in use: after the first frames (a frame changing most of the screen isn't kept, so
+        // the one after it is drawn whole), only a part of the screen was drawn again.
         var shares = output.Split('\n').Where(l => l.StartsWith("[KeptPicture] drawn again ", StringComparison.Ordinal))
             .Select(l => double.Parse(l["[KeptPicture] drawn again ".Length..], CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(frames - 1, shares.Count);
-        if (frames > 3) Assert.True(shares.Skip(2).All(s => s < 0.5), string.Join(", ", shares));
+        if (frames > 4) Assert.True(shares.Skip(3).All(s => s < 0.5), string.Join(", ", shares));
     }
 }

@@ -45,6 +45,9 @@ internal sealed class SceneChanges
     /// <summary>Whether nothing of the last picture may be kept.</summary>
     public bool All { get; private set; }
 
+    /// <summary>Whether the last comparison had a frame before it to compare with (none after <see cref="Forget"/>).</summary>
+    public bool Knew { get; private set; }
+
     /// <summary>The screen this frame was compared on.</summary>
     public PixelRect Screen { get; private set; }
 
@@ -74,6 +77,7 @@ internal sealed class SceneChanges
         var state = new PassState(pass.Position, pass.Rotation, pass.Orthographic, pass.OrthographicSize, pass.FieldOfView, pass.Aspect,
             pass.NearClip, pass.FarClip, pass.ClearFlags, pass.Background, pass.Viewport, pass.LightDirection, pass.LightColor, pass.Ambient,
             pass.Shadows, pass.ShadowStrength, screenWidth, screenHeight, clearColor);
+        Knew = _kept;
         var all = !_kept || state != _state || shadowAll;
         _state = state;
         SetProjection(pass, screenWidth, screenHeight);
