@@ -34,6 +34,11 @@ public sealed class GamePopupDemoScene : WholeGameDemoScene
     protected override void Drive(int frame)
     {
         if (frame == 2) ChallengeManager.Instance?.Initialize();
+        if (ModeState(Popup) is { } mode)
+        {
+            DriveModeResult(frame, mode);
+            return;
+        }
         if (frame != 5) return;
         switch (Popup)
         {
@@ -50,6 +55,44 @@ public sealed class GamePopupDemoScene : WholeGameDemoScene
                     Enum.TryParse<MechanicTutorialType>(Environment.GetEnvironmentVariable("SLOTWISE_MECHANIC"), out var mechanic) ? mechanic : MechanicTutorialType.BombLevel;
                 break;
         }
+        PopupSignalHelper.ShowPopup(Popup, shouldQueue: false);
+    }
+
+    // A timed level's result popup answers only an attempt of its own mode, so its level is played first.
+    private static GameState? ModeState(PopupType type) => type switch
+    {
+        PopupType.BossSuccess => GameState.BossView,
+        PopupType.EmergencySuccess => GameState.EmergencyView,
+        PopupType.BonusLevelSuccess or PopupType.BonusLevelFail => GameState.BonusView,
+        _ => null,
+    };
+
+    private static void DriveModeResult(int frame, GameState mode)
+    {
+        var levels = LevelManager.Instance;
+        if (levels is null) return;
+        if (frame == 5)
+        {
+            switch (mode)
+            {
+                case GameState.BossView: levels.LoadBossLevel(); break;
+                case GameState.EmergencyView: levels.LoadEmergencyLevel(); break;
+                default: levels.LoadBonusLevel(); break;
+            }
+            return;
+        }
+        if (frame != 45 || GameStateManager.CurrentState != mode) return;
+        if (Popup == PopupType.BonusLevelFail)
+        {
+            // Time ran out with some cars parked: the board fails the level, which brings the popup.
+            LevelManager.ParkedCarCount = 7;
+            GameConstants.OnFirstMoveInvokeOnce.SafeInvoke();
+            LevelTimerHandler.TimerDisposeEvent.SafeInvoke();
+            GameConstants.OnTimesUp.SafeInvoke();
+            levels.LevelFailed();
+            return;
+        }
+        LevelManager.ParkedCarCount = LevelManager.CurrentLevelData.Value?.LevelInstance?.Cars.Count ?? 0;
         PopupSignalHelper.ShowPopup(Popup, shouldQueue: false);
     }
 }

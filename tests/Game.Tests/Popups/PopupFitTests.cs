@@ -31,15 +31,7 @@ public class PopupFitTests
         ScreenLayout.AssertInside(rt.Controller.SceneObject, ScreenLayout.Usable, $"the {type} popup");
     }
 
-    // The shared mode-offer and timed-result layouts still set words across their bands' edges; they are left out
-    // until those layouts are mended.
-    private static readonly HashSet<PopupType> SharedLayouts =
-    [
-        PopupType.ChallengeOffer, PopupType.CalendarOffer, PopupType.CountryOffer,
-        PopupType.BossSuccess, PopupType.EmergencySuccess, PopupType.BonusLevelSuccess,
-    ];
-
-    public static TheoryData<PopupType> Types() => new(PopupFactory.Builders.Keys.Where(t => !SharedLayouts.Contains(t)));
+    public static TheoryData<PopupType> Types() => new(PopupFactory.Builders.Keys);
 
     [Theory]
     [MemberData(nameof(Types))]

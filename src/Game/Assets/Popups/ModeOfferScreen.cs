@@ -15,7 +15,7 @@ internal static class ModeOfferScreen
     public static (SceneObject Root, ButtonBase Go, Label Caption, ButtonBase Close, RectTransform Picture) Build(string name, Transform parent,
         string ribbon, Color face, Color lip, UIIcon icon, string line, string go)
     {
-        var (so, card) = PopupFrame.Build(name, parent, CardSize, -130, 440);
+        var (so, card) = PopupFrame.Build(name, parent, CardSize, -130, 400);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, ribbon, face, lip, 640, 76);
         var picture = Node("Picture", cardRect);

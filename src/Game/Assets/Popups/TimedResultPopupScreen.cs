@@ -26,7 +26,7 @@ public static class TimedResultPopupScreen
 
     private static T Build<T>(Transform parent, PopupType type, string title, Color face, Color lip, bool parked) where T : TimedResultPopup, new()
     {
-        var (so, card) = PopupFrame.Build(type + "Popup", parent, CardSize, -130, 470);
+        var (so, card) = PopupFrame.Build(type + "Popup", parent, CardSize, -130, 640);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, title, face, lip, 700, 80);
 
@@ -41,7 +41,7 @@ public static class TimedResultPopupScreen
             Centre(car.RectTransform, new Vector2(-200, 0), new Vector2(150, 150));
             Drop(car, 6f, 0.22f);
             parkedText = Text("ParkedCarCount", top, TimedLevels.ParkedCarsText(0), 44, Ink);
-            Centre(parkedText.RectTransform, new Vector2(90, 0), new Vector2(420, 220));
+            Centre(parkedText.RectTransform, new Vector2(90, -24), new Vector2(420, 220));
             parkedText.VerticalOverflow = VerticalWrapMode.Overflow;
         }
         else
