@@ -18,12 +18,13 @@ public static class IAPOfferPopupScreen
     public static IAPOfferPopup Build(Transform parent)
     {
         IAPOfferHandler.ItemLookup ??= InAppShopItems.Find;
-        var (so, card) = PopupFrame.Build("IAPOfferPopup", parent, CardSize, -130, 300);
+        var (so, card) = PopupFrame.Build("IAPOfferPopup", parent, CardSize, -130, 125);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Special Offer", Violet, ButtonLip, 680, 76);
 
+        // The caption on the card's band, the products under it on their own cards.
         var caption = Text("Caption", cardRect, "Just for you, this level only!", 46, Muted, bold: false);
-        Place(caption.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(CardSize.X - 100, 70));
+        Place(caption.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -157), new Vector2(CardSize.X - 120, 70));
 
         var content = Node("Content", cardRect);
         content.AnchorMin = new Vector2(0, 0.5f);
@@ -31,7 +32,7 @@ public static class IAPOfferPopupScreen
         content.Pivot = new Vector2(0.5f, 0.5f);
         content.OffsetMin = new Vector2(30, 0);
         content.OffsetMax = new Vector2(-30, 0);
-        content.AnchoredPosition = new Vector2(0, -50);
+        content.AnchoredPosition = new Vector2(0, -100);
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 24;
         layout.ChildControlWidth = true;

@@ -14,7 +14,7 @@ public static class LuckyParkOfferPopupScreen
 
     public static LuckyParkOfferPopup Build(Transform parent)
     {
-        var (so, card) = PopupFrame.Build(PopupType.LuckyParkOffer + "Popup", parent, CardSize, -130, 460);
+        var (so, card) = PopupFrame.Build(PopupType.LuckyParkOffer + "Popup", parent, CardSize, -130, 550);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Lucky Park", Color.FromHex("#F2B632"), Color.FromHex("#C98A12"), 680, 80);
         var close = RoundButton("CloseButton", cardRect, UIIcon.Cross, Alarm, AlarmDeep, Vector2.One, new Vector2(30, 30), 110);

@@ -49,17 +49,17 @@ public static class LuckyParkSuccessPopupScreen
         // Missed: a frown and another go.
         var fail = Node("Fail", cardRect);
         Stretch(fail);
-        Face("SadFace", fail, new Vector2(0, 250), 260, happy: false);
+        Face("SadFace", fail, new Vector2(0, 320), 220, happy: false);
         var sorry = Text("Note", fail, "So close! The car missed every spot.", 46, Muted, bold: false);
-        Centre(sorry.RectTransform, new Vector2(0, 20), new Vector2(CardSize.X - 100, 110));
+        Centre(sorry.RectTransform, new Vector2(0, 90), new Vector2(CardSize.X - 100, 110));
         sorry.ResizeTextForBestFit = true;
         sorry.ResizeTextMinSize = 24;
         sorry.ResizeTextMaxSize = 46;
-        var (failAgain, failFace, failCaption) = Button("FailTryAgainButton", fail, "Try again", Go, ButtonLip, new Vector2(0, -200), new Vector2(560, 170), 64);
+        var (failAgain, failFace, failCaption) = Button("FailTryAgainButton", fail, "Try again", Go, ButtonLip, new Vector2(0, -150), new Vector2(560, 170), 64);
         Place(failCaption.RectTransform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(340, 140));
         FitLine(failCaption, 28, 64);
         AdBadge(failFace.RectTransform, new Vector2(170, 0), 80);
-        var noThanks = MultiStoreyPopupScreen.TextButton(fail, "NoThanksButton", "No thanks", new Vector2(0, -400));
+        var noThanks = MultiStoreyPopupScreen.TextButton(fail, "NoThanksButton", "No thanks", new Vector2(0, -330));
 
         var popup = so.AddComponent<LuckyParkSuccessPopup>();
         popup.SetSceneReferences(new LuckyParkSuccessPopupParts

@@ -13,7 +13,7 @@ public static class MultiStoreyPopupScreen
 
     public static MultiStoreyPopup Build(Transform parent)
     {
-        var (so, card) = PopupFrame.Build(PopupType.MultiStorey + "Popup", parent, CardSize, -130, 420);
+        var (so, card) = PopupFrame.Build(PopupType.MultiStorey + "Popup", parent, CardSize, -130, 375);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Multi-Storey", Violet, Color.FromHex("#6A43C2"), 680, 80);
 

@@ -25,7 +25,7 @@ public static class MultiStoreySuccesPopupScreen
         var fail = Ribbon("FailRibbon", cardRect, "Crashed!", Alarm, AlarmDeep, 680, 80);
 
         var floorsRow = Node("Floors", cardRect);
-        Centre(floorsRow, new Vector2(0, 380), new Vector2(700, 130));
+        Centre(floorsRow, new Vector2(0, 405), new Vector2(700, 130));
         var floorIcon = Panel("Badge", floorsRow, Violet, corners: 1.4f);
         Centre(floorIcon.RectTransform, new Vector2(-170, 0), new Vector2(110, 110));
         for (var i = 0; i < 3; i++)
@@ -37,11 +37,11 @@ public static class MultiStoreySuccesPopupScreen
         Centre(played.RectTransform, new Vector2(60, 0), new Vector2(260, 130));
         FitLine(played, 40, 100);
         var total = Text("TotalFloorText", cardRect, "Reached Floor 1", 48, Muted);
-        Centre(total.RectTransform, new Vector2(0, 270), new Vector2(CardSize.X - 100, 70));
+        Centre(total.RectTransform, new Vector2(0, 295), new Vector2(CardSize.X - 100, 70));
         FitLine(total, 24, 48);
 
         var rewardRow = Node("Reward", cardRect);
-        Centre(rewardRow, new Vector2(0, 160), new Vector2(560, 110));
+        Centre(rewardRow, new Vector2(0, 200), new Vector2(560, 110));
         var coin = Icon("Coin", rewardRow, UIIcon.Coin, Coin, 96);
         Centre(coin.RectTransform, new Vector2(-120, 0), new Vector2(96, 96));
         var reward = Text("RewardText", rewardRow, "0", 84, Ink);

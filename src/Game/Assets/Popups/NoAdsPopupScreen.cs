@@ -17,7 +17,7 @@ public static class NoAdsPopupScreen
 
     public static NoAdsPopup Build(Transform parent)
     {
-        var (so, card) = PopupFrame.Build("NoAdsPopup", parent, CardSize, -130, 420);
+        var (so, card) = PopupFrame.Build("NoAdsPopup", parent, CardSize, -130, 470);
         var cardRect = card.RectTransform;
         var ribbon = Ribbon("Ribbon", cardRect, "No Ads", Coin, CoinDeep, 600, 80);
         ribbon.GetComponentsInChildren<Label>()[0].Color = Ink;
@@ -35,10 +35,10 @@ public static class NoAdsPopupScreen
         strike.RectTransform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f);
 
         var line = Text("Message", cardRect, "Play with no interstitial ads, for good.", 46, Muted, bold: false);
-        Centre(line.RectTransform, new Vector2(0, -40), new Vector2(CardSize.X - 120, 130));
+        Centre(line.RectTransform, new Vector2(0, -50), new Vector2(CardSize.X - 160, 130));
         line.VerticalOverflow = VerticalWrapMode.Overflow;
 
-        var (buy, _, _) = Button("NoAdsButton", cardRect, "Remove Ads", Go, ButtonLip, new Vector2(0, -260), new Vector2(600, 170), 66);
+        var (buy, _, _) = Button("NoAdsButton", cardRect, "Remove Ads", Go, ButtonLip, new Vector2(0, -275), new Vector2(600, 170), 66);
         var close = RoundButton("CloseButton", cardRect, UIIcon.Cross, Alarm, AlarmDeep, Vector2.One, new Vector2(30, 30), 120);
 
         var popup = so.AddComponent<NoAdsPopup>();

@@ -24,7 +24,7 @@ public static class PromotionPopupScreen
 
         // The card and its ribbon and corner button, scaled whole into any window.
         var holder = Fit("Content", root, CardSize + new Vector2(120, 240));
-        var card = Card(holder, new Vector2(0, 20), CardSize, -130, 500);
+        var card = Card(holder, new Vector2(0, 20), CardSize, -130, 425);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Promoted!", Violet, new Color(0.4f, 0.25f, 0.7f, 1f), 640, 80);
 
@@ -33,10 +33,10 @@ public static class PromotionPopupScreen
         var licence = LeagueArt.Licence("Licence", cardRect, new Vector2(0, 190), 420);
 
         var left = Text("LicenseText", cardRect, string.Empty, 54, Muted);
-        Centre(left.RectTransform, new Vector2(0, -100), new Vector2(CardSize.X - 120, 70));
+        Centre(left.RectTransform, new Vector2(0, -110), new Vector2(CardSize.X - 120, 70));
         FitLine(left, 30, 54);
         var placement = Text("PlacementText", cardRect, string.Empty, 62, Ink);
-        Centre(placement.RectTransform, new Vector2(0, -190), new Vector2(CardSize.X - 120, 80));
+        Centre(placement.RectTransform, new Vector2(0, -200), new Vector2(CardSize.X - 120, 80));
 
         var (ok, _, _) = Button("OkButton", cardRect, "Great!", Go, ButtonLip, new Vector2(0, -360), new Vector2(520, 160), 72);
 

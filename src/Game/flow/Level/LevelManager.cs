@@ -403,9 +403,7 @@ public class LevelManager : Behaviour
 
     // A design's camera is set back on a portrait screen, clear of the bars; the yard and the city frame themselves.
     private static void RequestNormalCamera(float fov, Vector3 position, bool designed = true) =>
-        CameraSystemSignalHelper.ChangeCameraFovPosition(CameraType.Normal,
-            designed ? Game.UI.BoardRoom.Fov(fov, Game.UI.BoardRoom.Aspect) : fov,
-            designed ? Game.UI.BoardRoom.Position(position, fov, Game.UI.BoardRoom.Aspect) : position);
+        Game.UI.BoardRoom.RequestBoardCamera(fov, position, designed);
 
     /// <summary>Takes one move for a car set moving.</summary>
     public void OnMoved()

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Game.Signals.Helpers;
+using Helpers.CameraSystem;
+using Helpers.ScreenSystem;
 
 namespace Game.UI;
 
@@ -6,7 +9,8 @@ namespace Game.UI;
 /// The board camera's size on the screen at hand. A design's camera fills a 9:16 portrait screen with its board,
 /// under the top bar and the navigator's rows and behind the booster bar; on a portrait screen the camera stands back
 /// so the board sits in the band between them, and further on a screen narrower than 9:16 so the board's width still
-/// fits. A landscape screen shows the board in a column of its own and keeps the design's size.
+/// fits. A landscape screen shows the board in a column of its own and keeps the design's size. The board's camera is
+/// fitted again whenever the window changes shape while the board still holds it.
 /// </summary>
 public static class BoardRoom
 {
@@ -42,4 +46,56 @@ public static class BoardRoom
 
     /// <summary>The current screen's width over height; the design's while no screen is known.</summary>
     public static float Aspect => Engine.Screen.Width > 0 && Engine.Screen.Height > 0 ? (float)Engine.Screen.Width / Engine.Screen.Height : DesignAspect;
+
+    private static Fitted? _fitted;
+    private static ScreenUtilities? _watched;
+
+    /// <summary>
+    /// Asks for the board's camera: a design's camera (<paramref name="designed"/>) fitted to the screen at hand and
+    /// re-fitted on every resize while it keeps the camera; the yard's and the city's as they stand.
+    /// </summary>
+    public static void RequestBoardCamera(float fov, Vector3 position, bool designed)
+    {
+        if (!designed)
+        {
+            _fitted = null;
+            CameraSystemSignalHelper.ChangeCameraFovPosition(CameraType.Normal, fov, position);
+            return;
+        }
+        Watch();
+        Fit(fov, position);
+    }
+
+    private static void Fit(float fov, Vector3 position)
+    {
+        var aspect = Aspect;
+        var fitted = new Fitted(fov, position, Fov(fov, aspect));
+        _fitted = fitted;
+        CameraSystemSignalHelper.ChangeCameraFovPosition(CameraType.Normal, fitted.Size, Position(position, fov, aspect));
+    }
+
+    // The watcher is made anew for each engine run, so the subscription follows it.
+    private static void Watch()
+    {
+        var screen = ScreenUtilities.Instance;
+        if (ReferenceEquals(screen, _watched)) return;
+        if (_watched is { } old) old.OnScreenResolutionChanged -= Refit;
+        _watched = screen;
+        screen.OnScreenResolutionChanged += Refit;
+    }
+
+    private static void Refit()
+    {
+        if (_fitted is not { } fitted) return;
+        // A view that took the camera since (the idle map sets its own lens) keeps it: the board no longer shows.
+        if (CameraManager.Instance is { } cameras && cameras && cameras.GetCamera(CameraType.Normal, out var camera)
+            && camera.VirtualCamera is { } lens && MathF.Abs(lens.OrthographicSize - fitted.Size) > 1e-3f)
+        {
+            _fitted = null;
+            return;
+        }
+        Fit(fitted.DesignFov, fitted.DesignPosition);
+    }
+
+    private readonly record struct Fitted(float DesignFov, Vector3 DesignPosition, float Size);
 }
