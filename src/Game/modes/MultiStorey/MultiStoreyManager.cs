@@ -231,7 +231,7 @@ public class MultiStoreyManager : Behaviour
         if (refs.TargetSuccessCam is { } success && success)
         {
             var y = refs.TargetCam is { } target && target ? target.Position.Y : success.Position.Y;
-            success.Position = new System.Numerics.Vector3(0f, y, success.Position.Z);
+            success.Position = new System.Numerics.Vector3(MultiStoreyGeometry.CentreX, y, success.Position.Z);
         }
         refs.BayLines?.SetActive(true);
         CameraSystemSignalHelper.ChangeCamera(CameraType.MultiStoreySuccess, 0f, SuccessCameraBlend, BlendStyle.Linear);
