@@ -19,7 +19,7 @@ public sealed class MultiStoreyDemoScene : IDemoScene
     {
         var container = ModeDemoStage.Begin();
         var pitch = 36f;
-        var look = new Vector3(0f, 5.5f, 0f);
+        var look = new Vector3(MultiStoreyGeometry.CentreX, 5.5f, 0f);
         var forward = new Vector3(0f, -MathF.Sin(pitch * EngineMath.Deg2Rad), MathF.Cos(pitch * EngineMath.Deg2Rad));
         ModeDemoStage.Camera(15f, 300f, look - forward * 60f, EngineMath.Euler(pitch, 0f, 0f));
         ModeDemoStage.Sun(50f);

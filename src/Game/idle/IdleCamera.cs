@@ -77,7 +77,24 @@ public class IdleCamera : Behaviour
         IsFirstLogin = false;
     }
 
-    protected override void LateUpdate() => _idleCameraMovementData.Step();
+    /// <summary>Half the width the normal view keeps on any screen shape: the watched pack and its two neighbours, timers and all.</summary>
+    public const float MinHalfWidth = 15f;
+
+    /// <summary>The normal view's half-height on a screen of <paramref name="aspect"/> (width over height): narrow screens see further so the width holds.</summary>
+    public static float FittedOrthographicSize(float baseSize, float aspect) =>
+        aspect > 0f ? MathF.Max(baseSize, MinHalfWidth / aspect) : baseSize;
+
+    protected override void LateUpdate()
+    {
+        if (_vcamNormal is { } normal && normal && Screen.Height > 0)
+        {
+            _baseOrthographicSize ??= normal.OrthographicSize;
+            normal.OrthographicSize = FittedOrthographicSize(_baseOrthographicSize.Value, (float)Screen.Width / Screen.Height);
+        }
+        _idleCameraMovementData.Step();
+    }
+
+    private float? _baseOrthographicSize;
 
     /// <summary>The close-up on <paramref name="target"/>, or the normal view, moved onto the target when one is given.</summary>
     public static void ChangeCamera(VcamType type, Transform? target)

@@ -132,6 +132,37 @@ public class MultiStoreySessionTests
     }
 
     [Fact]
+    public void The_lots_bay_lines_stay_hidden_while_a_storey_is_played_and_show_for_the_result()
+    {
+        var (run, session) = Open(1);
+        using var _ = run;
+        var lines = session.References.BayLines!;
+        Assert.False(lines.ActiveSelf);
+
+        MultiStoreyConst.IsFinish.SafeInvoke();
+        run.Frames(2);
+        Assert.True(lines.ActiveSelf);
+
+        MultiStoreyConst.IsExtraTimer.SafeInvoke();
+        run.Frames(2);
+        Assert.False(lines.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_result_camera_looks_at_the_middle_of_the_floors_ramp_included()
+    {
+        var (run, session) = Open(3);
+        using var _ = run;
+        var floors = session.References.SpawnStoreyPos!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>();
+        Assert.NotEmpty(floors);
+        var box = floors.Skip(1).Aggregate(floors[0].Bounds, (b, r) => b.Encapsulate(r.Bounds));
+
+        MultiStoreyConst.IsFinish.SafeInvoke();
+        run.Frames(2);
+        Assert.Equal(box.Center.X, session.References.TargetSuccessCam!.Position.X, 0.1f);
+    }
+
+    [Fact]
     public void A_time_up_during_a_drop_in_counts_the_storey_and_leaving_then_cancels_the_pending_load_and_popup()
     {
         var (run, session) = Open(3);

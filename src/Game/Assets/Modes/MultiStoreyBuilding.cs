@@ -49,6 +49,7 @@ public static class MultiStoreyBuilding
         var root = new SceneObject("MultiStoreyBuilding");
         root.Transform.SetParent(host.Transform, false);
         Mesh(root, "Plaza", Plaza(), Lit(), castShadows: false);
+        var bayLines = Mesh(root, "BayLines", BayLines(), Lit(), castShadows: false);
 
         var storeys = Child("Storeys", root.Transform, Vector3.Zero);
         var dust = Child("Dust", root.Transform, Vector3.Zero);
@@ -72,6 +73,7 @@ public static class MultiStoreyBuilding
             TargetCam = target,
             TargetSuccessCam = successTarget,
             ParticlesPos = dust,
+            BayLines = bayLines,
         });
         root.SetActive(false);
         AimCameras(cameras);
@@ -149,20 +151,27 @@ public static class MultiStoreyBuilding
         return puff;
     }
 
-    // The building's own ground: a paved lot with bay lines and a lawn round it, wide enough for any climbing shot.
+    // The building's own ground: a paved lot and a lawn round it, wide enough for any climbing shot.
     private static MeshBuilder Plaza()
     {
         var b = new MeshBuilder();
         b.AddPlane(new Vector3(0f, -0.02f, 0f), 140f, 140f, Grass, subdivisions: 2);
         b.AddBox(new Vector3(0f, -0.01f, 0f), new Vector3(30f, 0.02f, 34f), Paving);
+        foreach (var (x, z, s) in new[] { (-17f, -12f, 1.3f), (-18f, 4f, 1.1f), (17.5f, -8f, 1.2f), (18f, 9f, 1.4f), (-16f, 16f, 1f), (15f, 18f, 1.2f) })
+            Tree(b, new Vector3(x, 0f, z), s, Color.FromHex("#4FAF5E"));
+        return b;
+    }
+
+    // The lot's bays, apart from the paving so a storey's play can hide them.
+    private static MeshBuilder BayLines()
+    {
+        var b = new MeshBuilder();
         for (var i = 0; i < 9; i++)
         {
             var x = -12f + i * 3f;
             b.AddBox(new Vector3(x, 0.005f, -13.5f), new Vector3(0.1f, 0.01f, 4f), Line);
             b.AddBox(new Vector3(x, 0.005f, 13.5f), new Vector3(0.1f, 0.01f, 4f), Line);
         }
-        foreach (var (x, z, s) in new[] { (-17f, -12f, 1.3f), (-18f, 4f, 1.1f), (17.5f, -8f, 1.2f), (18f, 9f, 1.4f), (-16f, 16f, 1f), (15f, 18f, 1.2f) })
-            Tree(b, new Vector3(x, 0f, z), s, Color.FromHex("#4FAF5E"));
         return b;
     }
 

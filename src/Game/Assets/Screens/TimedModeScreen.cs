@@ -65,6 +65,13 @@ public static class TimedModeScreen
             timer.TimerFillImage = fill;
             timer.TimerParentObject = clock.SceneObject;
             timer.TimerGradient = TopBar.ClockGradient();
+            // Stacked under the count, a wide screen's board would run under it: there it hangs under the coins.
+            if (options.Moves)
+            {
+                var placement = clock.SceneObject.AddComponent<LandscapePlacement>();
+                placement.LandscapeAnchor = Vector2.One;
+                placement.LandscapePosition = new Vector2(-edge - clock.RectTransform.SizeDelta.X / 2f, clockY);
+            }
             if (!options.Moves) pop = clock.RectTransform;
 
             var pause = TopBar.PauseButton(bar, -176);

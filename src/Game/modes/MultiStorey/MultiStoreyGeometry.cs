@@ -15,6 +15,9 @@ public static class MultiStoreyGeometry
     /// <summary>How far above the current puzzle the climbing camera's target stands.</summary>
     public const float CameraRise = 15f;
 
+    /// <summary>The middle across of the building, its ramp on the right included: where the result camera looks so neither side is cut.</summary>
+    public const float CentreX = 1.15f;
+
     /// <summary>The running step of the drop-in at its first part.</summary>
     public const float FirstStep = 0.1f;
 

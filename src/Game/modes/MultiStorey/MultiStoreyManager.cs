@@ -128,6 +128,7 @@ public class MultiStoreyManager : Behaviour
         CameraSystemSignalHelper.ChangeCamera(CameraType.MultiStorey, 0f, 0f, BlendStyle.Cut);
         PuzzleHeight = FirstSpawn(StoreyLevel);
         _storeyPrefabReferences.Active = true;
+        _storeyPrefabReferences.BayLines?.SetActive(false);
         var storey = StoreyLevel;
         var height = PuzzleHeight;
         _loadRoutine = StartCoroutine(LoadAfter(null, storey, height));
@@ -230,8 +231,9 @@ public class MultiStoreyManager : Behaviour
         if (refs.TargetSuccessCam is { } success && success)
         {
             var y = refs.TargetCam is { } target && target ? target.Position.Y : success.Position.Y;
-            success.Position = new System.Numerics.Vector3(0f, y, success.Position.Z);
+            success.Position = new System.Numerics.Vector3(MultiStoreyGeometry.CentreX, y, success.Position.Z);
         }
+        refs.BayLines?.SetActive(true);
         CameraSystemSignalHelper.ChangeCamera(CameraType.MultiStoreySuccess, 0f, SuccessCameraBlend, BlendStyle.Linear);
         CameraSystemSignalHelper.ChangeCameraTarget(CameraType.MultiStoreySuccess, refs.TargetSuccessCam, refs.TargetSuccessCam);
         GameConstants.StopAll.SafeInvoke();
@@ -267,6 +269,7 @@ public class MultiStoreyManager : Behaviour
     {
         _resultPending = false;
         GameConstants.ResumeAll.SafeInvoke();
+        _storeyPrefabReferences.BayLines?.SetActive(false);
         var target = _storeyPrefabReferences.TargetCam;
         CameraSystemSignalHelper.ChangeCamera(CameraType.MultiStorey, 0f, ClimbCameraBlend, BlendStyle.Linear);
         CameraSystemSignalHelper.ChangeCameraTarget(CameraType.MultiStorey, target, target);

@@ -35,6 +35,9 @@ public class MultiStoreyPrefabReferences
     /// <summary>The parent of the dust puffs, which it pools.</summary>
     public Transform? ParticlesPos;
 
+    /// <summary>The lot's bay lines round the building: hidden while a storey is played, where they would read as the board's own.</summary>
+    public SceneObject? BayLines;
+
     public int MaxStoreySpawnLevel = DefaultMaxStoreySpawnLevel;
 
     /// <summary>The floors' one-shot listeners, raised when the building is switched off.</summary>
