@@ -16,7 +16,7 @@ public static class BonusLevelFailPopupScreen
 
     public static BonusLevelFailPopup Build(Transform parent)
     {
-        var (so, card) = PopupFrame.Build("BonusLevelFailPopup", parent, CardSize, -130, 440);
+        var (so, card) = PopupFrame.Build("BonusLevelFailPopup", parent, CardSize, -130, 380);
         var cardRect = card.RectTransform;
         Ribbon("Ribbon", cardRect, "Bonus Over", Alarm, AlarmDeep, 640, 80);
 
