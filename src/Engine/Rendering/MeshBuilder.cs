@@ -30,7 +30,7 @@ public sealed class MeshBuilder
         AddVertex(center - u + v, normal, new Vector2(0, 1), color);
         AddVertex(center + u + v, normal, new Vector2(1, 1), color);
         AddVertex(center + u - v, normal, new Vector2(1, 0), color);
-        _triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        AddIndices(start, start + 1, start + 2, start, start + 2, start + 3);
         return this;
     }
 
@@ -56,7 +56,7 @@ public sealed class MeshBuilder
         AddVertex(a, n, Vector2.Zero, color);
         AddVertex(b, n, Vector2.UnitY, color);
         AddVertex(c, n, Vector2.One, color);
-        _triangles.AddRange([start, start + 1, start + 2]);
+        AddIndices(start, start + 1, start + 2);
         return this;
     }
 
@@ -81,7 +81,7 @@ public sealed class MeshBuilder
             AddVertex(top + p0, n, Vector2.UnitY, color);
             AddVertex(top + p1, n, Vector2.One, color);
             AddVertex(bottom + p1, n, Vector2.UnitX, color);
-            _triangles.AddRange([start, start + 3, start + 2, start, start + 2, start + 1]);
+            AddIndices(start, start + 3, start + 2, start, start + 2, start + 1);
             AddTriangle(top, top + p0, top + p1, color);
             AddTriangle(bottom, bottom + p1, bottom + p0, color);
         }
@@ -289,8 +289,8 @@ public sealed class MeshBuilder
         for (var i = 0; i + 2 < tris.Length; i += 3)
         {
             // A mirroring placement turns the winding over; swapping two corners keeps the fronts outside.
-            if (flip) _triangles.AddRange([start + tris[i], start + tris[i + 2], start + tris[i + 1]]);
-            else _triangles.AddRange([start + tris[i], start + tris[i + 1], start + tris[i + 2]]);
+            if (flip) AddIndices(start + tris[i], start + tris[i + 2], start + tris[i + 1]);
+            else AddIndices(start + tris[i], start + tris[i + 1], start + tris[i + 2]);
         }
         return this;
     }
@@ -368,8 +368,22 @@ public sealed class MeshBuilder
         var cross = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
         if (cross.LengthSquared() < 1e-14f) return;
         var facing = _normals[a] + _normals[b] + _normals[c];
-        if (Vector3.Dot(cross, facing) >= 0f) _triangles.AddRange([a, b, c]);
-        else _triangles.AddRange([a, c, b]);
+        if (Vector3.Dot(cross, facing) >= 0f) AddIndices(a, b, c);
+        else AddIndices(a, c, b);
+    }
+
+    // One by one: a collection expression passed as a sequence would allocate an array and a wrapper per triangle.
+    private void AddIndices(int a, int b, int c)
+    {
+        _triangles.Add(a);
+        _triangles.Add(b);
+        _triangles.Add(c);
+    }
+
+    private void AddIndices(int a, int b, int c, int d, int e, int f)
+    {
+        AddIndices(a, b, c);
+        AddIndices(d, e, f);
     }
 
     private static Vector3 SpherePoint(float longitude, float latitude)
