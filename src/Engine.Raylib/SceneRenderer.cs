@@ -49,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _hadShadow;
     // Whether the layer holds the window's last picture: a frame that changed most of the screen isn't kept.
     private bool _kept;
+    private int _filledRunning;
     private Bounds? _seen;
     private PostProcessPass? _post;
     private VerticalFillShader? _fill;
@@ -96,7 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _passShadows.Clear();
         for (var i = 0; i < frame.Passes.Count; i++) _passShadows.Add(RenderShadow(frame.Passes[i], i, screenWidth, screenHeight));
 
-        if (KeepsPicture && frame.PostProcess.IsNeutral && frame.Passes.Count == 1 && DrawKept(frame, screenWidth, screenHeight, font))
+        if (KeepsPicture && frame.PostProcess.IsNeutral && frame.Passes.Count == 1 && WorthKeeping(frame.Passes[0])
+            && DrawKept(frame, screenWidth, screenHeight, font))
         {
             LastFrame = _stats;
             return;
@@ -117,6 +119,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < frame.Passes.Count; i++) DrawPass(frame.Passes[i], screenWidth, screenHeight, font, _passShadows[i]);
         if (graded) _post!.End(grade, screenWidth, screenHeight);
         LastFrame = _stats;
+    }
+
+    // An empty pass (a screen over the camera), or one busy frame among empty ones (meshes drawn once, hidden, to
+    // upload them ahead), is cheaper drawn whole than copied in and out; the first copies of a picture cost the most.
+    private bool WorthKeeping(CameraPass pass)
+    {
+        if (pass.Meshes.Count == 0) _filledRunning = 0;
+        else if (_filledRunning < 2) _filledRunning++;
+        return _filledRunning >= 2;
     }
 
     /// <summary>
