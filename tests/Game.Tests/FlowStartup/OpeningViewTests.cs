@@ -66,6 +66,22 @@ public class OpeningViewTests : IDisposable
     }
 
     [Fact]
+    public void Preload_work_that_reads_no_progress_runs_before_it_is_loaded_and_the_scene_is_built_after_all_of_it()
+    {
+        using var rt = Start("1.0.0");
+        var view = EngineObject.FindObjectOfType<OpeningView>()!;
+        var seen = new List<(string Step, bool ProgressLoaded, bool SceneBuilt)>();
+        void Note(string step) => seen.Add((step, UserDataManager.IsUserDataLoaded, view.GameSceneLoad?.IsBuilt ?? false));
+        view.SetEarlyPreloadSteps([() => Note("early 1"), () => Note("early 2")]);
+        view.SetPreloadSteps([() => Note("with progress")]);
+
+        Assert.True(StepUntil(rt, () => view.GameSceneLoad is { IsBuilt: true }));
+
+        Assert.Equal([("early 1", false, false), ("early 2", false, false), ("with progress", true, false)], seen);
+        Assert.True(StepUntil(rt, () => SceneManager.ActiveScene.Name == "Game"));
+    }
+
+    [Fact]
     public void An_optional_update_is_asked_once_per_version_and_the_game_waits_for_the_answer()
     {
         var asked = new List<bool>();

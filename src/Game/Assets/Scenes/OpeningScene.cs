@@ -110,24 +110,30 @@ public static class OpeningScene
 
         var view = root.AddComponent<OpeningView>();
         view.SetSceneReferences(new OpeningViewParts { LoadingBar = bar, BuildInfoText = build });
+        view.SetEarlyPreloadSteps(EarlyPreloadSteps());
         view.SetPreloadSteps(PreloadSteps());
         view.SetUpdatePopup(Popups.UpdatePopupScreen.Build());
         return view;
     }
 
-    // What the game scene's first frame shows: the player's own car pack and environment (the progress is loaded
-    // by the time these run). Other packs and grounds are made when first worn.
-    private static IEnumerable<Action> PreloadSteps()
+    // What every board is made of, whoever plays: none of it reads the progress, so it runs before that is loaded.
+    private static IEnumerable<Action> EarlyPreloadSteps()
     {
         // Registered once: registering again would drop the templates built since.
         yield return static () =>
         {
             if (!Resources.IsRegistered(Trails.ResourcePath)) ThemeContent.Register();
         };
-        yield return static () => VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme);
         // The board's own templates: the level object and the piece every car stands on.
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.LevelPrefabResourcesPath);
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.PuzzlePieceResourcesPath);
+    }
+
+    // What the game scene's first frame shows: the player's own car pack and environment (the progress is loaded
+    // by the time these run). Other packs and grounds are made when first worn.
+    private static IEnumerable<Action> PreloadSteps()
+    {
+        yield return static () => VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme);
         yield return GameScenePreload.WarmBoardCopies;
         yield return GameScenePreload.PrepareEnvironments;
         yield return GameScenePreload.UploadChosenGround;

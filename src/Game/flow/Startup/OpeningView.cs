@@ -37,6 +37,8 @@ public class OpeningView : MavoCanvas
     private SceneLoadOperation? _gameSceneLoad;
     private float _barValue;
     private List<Action> _preloadSteps = [];
+    private List<Action> _earlyPreloadSteps = [];
+    private bool _progressReady;
     private bool _preloaded;
     private UpdatePopup? _updatePopup;
 
@@ -61,6 +63,12 @@ public class OpeningView : MavoCanvas
     /// the bar takes anyway is not wasted. The game scene's own objects are built after the last step.
     /// </summary>
     public void SetPreloadSteps(IEnumerable<Action> steps) => _preloadSteps = [.. steps];
+
+    /// <summary>
+    /// Preload work that reads no progress, run from the frame the configuration is ready: the bar's first step
+    /// would otherwise animate with nothing else to do. The other steps follow once the progress is loaded.
+    /// </summary>
+    public void SetEarlyPreloadSteps(IEnumerable<Action> steps) => _earlyPreloadSteps = [.. steps];
 
     /// <summary>Assigns the loading bar and the build-information text.</summary>
     public void SetSceneReferences(OpeningViewParts parts)
@@ -111,13 +119,14 @@ public class OpeningView : MavoCanvas
         var config = _configManager ?? throw new InvalidOperationException("The opening screen was not injected.");
         config.OnInitialize();
         while (!config.IsInitialized) yield return null;
+        StartCoroutine(Preload());
         yield return AnimateBar(0.3f);
 
         UserDataManager.Initialize();
         while (!UserDataManager.IsUserDataLoaded) yield return null;
         // The player's choice holds from the first sound and vibration of the run.
         UserDataSettingsHandler.ApplySavedSettings();
-        StartCoroutine(Preload());
+        _progressReady = true;
         yield return AnimateBar(0.6f);
 
         _adManager?.Initialize(UserDataManager.Progress.UserId ?? string.Empty, config.ConfigData, BuildInfo.Current.BuildEnvironment);
@@ -131,18 +140,20 @@ public class OpeningView : MavoCanvas
     private IEnumerator Preload()
     {
         var frame = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var step in _earlyPreloadSteps)
+        {
+            if (RunStep(step, frame)) continue;
+            yield return null;
+            frame.Restart();
+        }
+        while (!_progressReady)
+        {
+            yield return null;
+            frame.Restart();
+        }
         foreach (var step in _preloadSteps)
         {
-            try
-            {
-                step();
-            }
-            catch (Exception ex)
-            {
-                // The game scene builds whatever was not preloaded; a failed step only costs time.
-                Log.Exception(ex);
-            }
-            if (frame.ElapsedMilliseconds < PreloadMillisecondsPerFrame) continue;
+            if (RunStep(step, frame)) continue;
             yield return null;
             frame.Restart();
         }
@@ -151,6 +162,21 @@ public class OpeningView : MavoCanvas
         if (frame.ElapsedMilliseconds > 0) yield return null;
         _gameSceneLoad?.BuildBeforeActivation();
         _preloaded = true;
+    }
+
+    // Runs one preload step; true while the frame has time left for another.
+    private static bool RunStep(Action step, System.Diagnostics.Stopwatch frame)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception ex)
+        {
+            // The game scene builds whatever was not preloaded; a failed step only costs time.
+            Log.Exception(ex);
+        }
+        return frame.ElapsedMilliseconds < PreloadMillisecondsPerFrame;
     }
 
     private IEnumerator AnimateBar(float target)
