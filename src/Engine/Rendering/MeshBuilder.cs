@@ -17,6 +17,17 @@ public sealed class MeshBuilder
 
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Empties the builder and keeps its storage, so a builder used again for a like mesh allocates nothing new.</summary>
+    public MeshBuilder Clear()
+    {
+        _vertices.Clear();
+        _normals.Clear();
+        _uv.Clear();
+        _colors.Clear();
+        _triangles.Clear();
+        return this;
+    }
+
     /// <summary>A rectangle facing <paramref name="normal"/>, <paramref name="up"/> along its height.</summary>
     public MeshBuilder AddQuad(Vector3 center, Vector3 normal, Vector3 up, float halfWidth, float halfHeight, Color color)
     {

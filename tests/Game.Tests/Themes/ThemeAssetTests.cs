@@ -112,6 +112,20 @@ public class ThemeAssetTests
     }
 
     [Fact]
+    public void SceneryBuiltAgainIsTheSameAndLeavesTheSceneryBuiltBeforeAsItWas()
+    {
+        using var f = new ThemesFixture();
+        var first = SurroundingsModels.Build(Theme.DefaultMode, 4f, 6f);
+        var (_, _, signature) = Measure(first);
+        // Other builds in between, of another environment and of another lot, reuse the same builders.
+        _ = SurroundingsModels.Build(Theme.SnowMode, 7f, 9f, 3f);
+        var again = SurroundingsModels.Build(Theme.DefaultMode, 4f, 6f);
+
+        Assert.Equal(signature, Measure(again).Signature);
+        Assert.Equal(signature, Measure(first).Signature);
+    }
+
+    [Fact]
     public void EveryTrailThemeHasItsOwnEffectListedInTheTrailList()
     {
         using var f = new ThemesFixture();

@@ -18,14 +18,20 @@ public static class SurroundingsModels
 {
     private static readonly RunScoped<Materials> Shared = new();
 
+    private const int KeptBuilderVertices = 250_000;
+
+    [ThreadStatic] private static MeshBuilder? _solid;
+    [ThreadStatic] private static MeshBuilder? _glow;
+
     /// <summary>The scenery of one environment, as one object.</summary>
     /// <param name="halfWidth">Half the board's width along X that stays clear.</param>
     /// <param name="halfDepth">Half the board's depth along Z that stays clear.</param>
     /// <param name="reach">How far past the board the camera sees; the scenery spreads at least that far.</param>
     public static SceneObject Build(Themes environment, float halfWidth = 5.4f, float halfDepth = 9.2f, float reach = 0f)
     {
-        var solid = new MeshBuilder();
-        var glow = new MeshBuilder();
+        // Scenery is built again for every board; reused builders spare the tens of megabytes their lists grow through.
+        var solid = (_solid ??= new MeshBuilder()).Clear();
+        var glow = (_glow ??= new MeshBuilder()).Clear();
         var random = new Random((int)environment * 7907 + 3);
         var area = new Area(halfWidth, halfDepth, reach, random);
         Dress(environment, area, solid, glow);
@@ -34,6 +40,8 @@ public static class SurroundingsModels
         var materials = Shared.Get(static () => new Materials());
         Add(root, "Props", solid, materials.Lit, true);
         Add(root, "Glow", glow, materials.Glow, false);
+        // A far-flung lot's builders are let go rather than kept at that size for the rest of the run.
+        if (solid.VertexCount + glow.VertexCount > KeptBuilderVertices) _solid = _glow = null;
         return root;
     }
 
