@@ -13,7 +13,12 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // A windowed start only: a run without the window compiles other code, and its profile would crowd this one out.
+        if (!args.Contains("--headless")) StartupJitProfile.Begin(FileLogSink.DefaultFolder());
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Runs the game with the given arguments; returns the process exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
