@@ -49,6 +49,23 @@ public class ParkingSpotThemeTests
     }
 
     [Fact]
+    public void OnlyTheDefaultMarksAreMadeUntilAThemeIsWornAndThenOnceForEverySpot()
+    {
+        using var f = new ThemesFixture();
+        var manager = f.AddManager();
+        var template = ParkingSpotModels.Build().GetComponent<ParkingSpot>()!;
+        Assert.All(template.Entries, e => Assert.Equal(e.parkingSpotTheme == Theme.DefaultParkingSpot, e.marks is not null));
+
+        var spots = new[] { Spawn(), Spawn() };
+        manager.ChangeParkingSpotTheme(Theme.GummyParkingSpot);
+
+        var meshes = spots.Select(s => s.CurrentParkingSpot!.parkingSpotMesh!.GetComponent<MeshFilter>()!.SharedMesh).ToList();
+        Assert.Same(ParkingSpotModels.MarksOf(Theme.GummyParkingSpot), meshes[0]);
+        Assert.Same(meshes[0], meshes[1]);
+        Assert.Equal(ParkingSpotModels.BuildMesh(Theme.GummyParkingSpot).Vertices, meshes[0]!.Vertices);
+    }
+
+    [Fact]
     public void AMissingMeshIsSkipped()
     {
         using var f = new ThemesFixture();

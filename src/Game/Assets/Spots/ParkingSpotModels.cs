@@ -43,7 +43,9 @@ public static class ParkingSpotModels
         var marks = SharedMarks.Get(static () => []);
         foreach (var theme in ThemeCategories.ParkingSpots)
         {
-            if (!marks.TryGetValue(theme, out var mesh)) marks[theme] = mesh = BuildMesh(theme);
+            // Only the default marks show before a theme is told; the others are made the first time one is worn.
+            marks.TryGetValue(theme, out var mesh);
+            if (theme == Themes.DefaultParkingSpot) mesh = MarksOf(theme);
             var entry = new ParkingSpot.ParkingSpotData
             {
                 parkingSpotTheme = theme,
@@ -65,6 +67,15 @@ public static class ParkingSpotModels
         }
         root.AddComponent<ParkingSpot>().SetEntries(entries);
         return root;
+    }
+
+    /// <summary>The shared marks of one spot theme, made the first time they are asked for in the run.</summary>
+    /// <exception cref="ArgumentException">The theme is not a parking-spot theme.</exception>
+    public static Mesh MarksOf(Themes theme)
+    {
+        var marks = SharedMarks.Get(static () => []);
+        if (!marks.TryGetValue(theme, out var mesh)) marks[theme] = mesh = BuildMesh(theme);
+        return mesh;
     }
 
     /// <summary>The material a spot theme's mesh is drawn with.</summary>

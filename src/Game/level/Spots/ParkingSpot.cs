@@ -47,6 +47,10 @@ public partial class ParkingSpot : Behaviour
         foreach (var entry in _parkingSpotData)
             if (entry?.parkingSpotMesh != null && entry.parkingSpotMesh.Enabled)
                 entry.parkingSpotMesh.Enabled = false;
+        // A shipped theme's marks are made when it is first worn, not for every spot of every board.
+        if (found.parkingSpotMesh == null && found.marks is null && found.marksMaterial is not null
+            && Game.ThemeCategories.ParkingSpots.Contains(found.parkingSpotTheme))
+            found.marks = Game.Assets.Spots.ParkingSpotModels.MarksOf(found.parkingSpotTheme);
         if (found.parkingSpotMesh == null && found.marks != null) found.parkingSpotMesh = BuildMarks(found);
         if (found.parkingSpotMesh != null) found.parkingSpotMesh.Enabled = true;
         _currentParkingSpot = found;
