@@ -6,8 +6,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The CPU half of a raylib TrueType font: the glyphs rasterized, packed into an atlas and cut out of it again, as
 /// raylib's LoadFontEx makes them, on any thread; only <see cref="Upload"/> needs the GL thread. The font it hands
-/// over is the one LoadFontEx returns (same base size, glyphs, padding, recs and atlas), so texts look the same;
-/// asked for, the atlas comes with its mip levels made on the CPU, as a software GL makes them slowly.
+/// over is the one LoadFontEx returns (same base size, glyphs, padding, recs and atlas), so texts look the same. On
+/// request the atlas comes with its mip levels, made on the CPU: a software GL makes them slowly.
 /// </summary>
 internal sealed unsafe class FontRaster : IDisposable
 {
@@ -26,10 +26,9 @@ internal sealed unsafe class FontRaster : IDisposable
     private Rectangle* _recs;
     private Image _atlas;
 
-    private FontRaster(string path, int size, int[] codepoints, GlyphInfo* glyphs, Rectangle* recs, Image atlas,
+    private FontRaster(int size, int[] codepoints, GlyphInfo* glyphs, Rectangle* recs, Image atlas,
         byte[]? chain, List<(TraceLogLevel, string)> lines)
     {
-        Path = path;
         Size = size;
         _codepoints = codepoints;
         _glyphs = glyphs;
@@ -43,8 +42,6 @@ internal sealed unsafe class FontRaster : IDisposable
         else RL.UnloadImage(atlas);
         _lines = lines;
     }
-
-    public string Path { get; }
 
     /// <summary>The pixel size the glyphs were rasterized at (the font's base size).</summary>
     public int Size { get; }
@@ -104,7 +101,7 @@ internal sealed unsafe class FontRaster : IDisposable
                 // The levels raylib's GenTextureMipmaps would have had the GL make, so the texts look the same.
                 MipChain.Build(pixels, atlas.Width, atlas.Height, chain, GrayAlphaChannels, pairwise: true);
             }
-            return new FontRaster(path, size, codepoints, glyphs, recs, atlas, chain, lines);
+            return new FontRaster(size, codepoints, glyphs, recs, atlas, chain, lines);
         }
     }
 

@@ -2,8 +2,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// A texture's mip levels made on the CPU, each a 2×2 box average of the one above, packed one after another as
-/// raylib's texture upload takes them; 8-bit channels, four by default (RGBA) or two (gray and alpha). A software GL driver makes mip levels slowly (tens of milliseconds for a
-/// small texture on its first call); averaging the pixels here takes a fraction of a millisecond.
+/// raylib's texture upload takes them, of 8-bit channels: four (RGBA) unless told, two for gray and alpha. A software
+/// GL driver makes mip levels slowly (tens of milliseconds for a small texture on its first call); averaging the
+/// pixels here takes a fraction of a millisecond.
 /// </summary>
 internal static class MipChain
 {
