@@ -2,8 +2,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// A texture's mip levels made on the CPU, each a 2×2 box average of the one above, packed one after another as
-/// raylib's texture upload takes them. A software GL driver makes mip levels slowly (tens of milliseconds for a
-/// small texture on its first call); averaging the pixels here takes a fraction of a millisecond.
+/// raylib's texture upload takes them, of 8-bit channels: four (RGBA) unless told, two for gray and alpha. A software
+/// GL driver makes mip levels slowly (tens of milliseconds for a small texture on its first call); averaging the
+/// pixels here takes a fraction of a millisecond.
 /// </summary>
 internal static class MipChain
 {
@@ -15,13 +16,13 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>The bytes of every level of an RGBA8 image.</summary>
-    public static int PackedSize(int width, int height)
+    /// <summary>The bytes of every level of an image of 8-bit channels.</summary>
+    public static int PackedSize(int width, int height, int channels = 4)
     {
         var total = 0;
         for (var level = LevelCount(width, height); level > 0; level--)
         {
-            total += width * height * 4;
+            total += width * height * channels;
             width = Math.Max(1, width / 2);
             height = Math.Max(1, height / 2);
         }
@@ -29,9 +30,13 @@ internal static class MipChain
     }
 
     /// <summary>Writes level 0 (<paramref name="pixels"/>) and every smaller level into <paramref name="into"/>.</summary>
-    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, Span<byte> into)
+    /// <param name="pairwise">
+    /// Averages the two texels of each row, then the two rows, rounding half up at each step, instead of the four at
+    /// once: the GL's own mip generation (Mesa's) makes exactly these levels, texel for texel.
+    /// </param>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, Span<byte> into, int channels = 4, bool pairwise = false)
     {
-        var levelSize = width * height * 4;
+        var levelSize = width * height * channels;
         pixels[..levelSize].CopyTo(into);
         var source = 0;
         var target = levelSize;
@@ -39,16 +44,16 @@ internal static class MipChain
         {
             var w = Math.Max(1, width / 2);
             var h = Math.Max(1, height / 2);
-            Halve(into.Slice(source, width * height * 4), width, height, into.Slice(target, w * h * 4), w, h);
+            Halve(into.Slice(source, width * height * channels), width, height, into.Slice(target, w * h * channels), w, h, channels, pairwise);
             source = target;
-            target += w * h * 4;
+            target += w * h * channels;
             width = w;
             height = h;
         }
     }
 
     // A side of 1 has no second texel to average with; it is read twice.
-    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int channels, bool pairwise)
     {
         for (var y = 0; y < dh; y++)
         {
@@ -58,12 +63,20 @@ internal static class MipChain
             {
                 var col0 = Math.Min(2 * x, sw - 1);
                 var col1 = Math.Min(2 * x + 1, sw - 1);
-                var a = (row0 + col0) * 4;
-                var b = (row0 + col1) * 4;
-                var c = (row1 + col0) * 4;
-                var d = (row1 + col1) * 4;
-                var o = (y * dw + x) * 4;
-                for (var k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                var a = (row0 + col0) * channels;
+                var b = (row0 + col1) * channels;
+                var c = (row1 + col0) * channels;
+                var d = (row1 + col1) * channels;
+                var o = (y * dw + x) * channels;
+                if (pairwise)
+                {
+                    for (var k = 0; k < channels; k++)
+                        dst[o + k] = (byte)((((src[a + k] + src[b + k] + 1) >> 1) + ((src[c + k] + src[d + k] + 1) >> 1) + 1) >> 1);
+                }
+                else
+                {
+                    for (var k = 0; k < channels; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                }
             }
         }
     }

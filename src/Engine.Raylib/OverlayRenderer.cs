@@ -14,11 +14,11 @@ namespace Engine.Raylib;
 /// <see cref="Engine.Rendering.Texture2D"/>s, uploaded on first use; texts with an interface font are drawn glyph by
 /// glyph at the pen positions of that font's metrics.
 /// </summary>
-internal sealed class OverlayRenderer : IDisposable
+internal sealed class OverlayRenderer(PreparedFonts? fonts = null) : IDisposable
 {
     private readonly List<Rectangle> _clips = [];
     private readonly OverlayTextureCache _textures = new();
-    private readonly OverlayFontCache _fonts = new();
+    private readonly OverlayFontCache _fonts = new(fonts);
 
     public void Dispose()
     {

@@ -15,8 +15,9 @@ public sealed class RaylibBackend : IPlatformBackend
 {
     private static int _windowOpen;
 
+    private readonly PreparedFonts _preparedFonts = new();
     private readonly SceneRenderer _scene;
-    private readonly OverlayRenderer _overlay = new();
+    private readonly OverlayRenderer _overlay;
     private readonly Font _font;
     private int _targetFrameRate = int.MinValue;
     private bool _drawing;
@@ -35,8 +36,14 @@ public sealed class RaylibBackend : IPlatformBackend
     /// anyway); the process then exits with code 1, so this is where the user is told why. By default the
     /// reason goes to the standard error.
     /// </param>
+    /// <param name="fonts">
+    /// Interface fonts (file, pixel size) the first frames are expected to draw with: they are rasterized on worker
+    /// threads while the window opens, and only uploaded when first drawn. One never drawn costs only worker time; a
+    /// size drawn without one is rasterized when first drawn.
+    /// </param>
     public RaylibBackend(string title = "Slotwise!", int width = 540, int height = 960, bool resizable = true,
-        bool antialiasing = true, bool audio = true, Action<DisplayUnavailableException>? windowFailed = null)
+        bool antialiasing = true, bool audio = true, Action<DisplayUnavailableException>? windowFailed = null,
+        IEnumerable<(string File, int PixelSize)>? fonts = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
@@ -45,11 +52,15 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("A raylib window is already open; dispose its backend first.");
         try
         {
+            foreach (var (file, pixelSize) in fonts ?? []) OverlayFontCache.Prepare(_preparedFonts, file, pixelSize);
+            TextRenderer3D.Prepare(_preparedFonts);
             OpenWindow(title, width, height, resizable, antialiasing, windowFailed ?? TellWindowFailed);
-            _scene = new SceneRenderer();
+            _scene = new SceneRenderer(_preparedFonts);
+            _overlay = new OverlayRenderer(_preparedFonts);
         }
         catch
         {
+            _preparedFonts.Dispose();
             if (RL.IsWindowReady()) RL.CloseWindow();
             _windowOpen = 0;
             throw;
@@ -229,6 +240,7 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         _scene.Dispose();
         _overlay.Dispose();
+        _preparedFonts.Dispose();
         (Audio as IDisposable)?.Dispose();
         RL.CloseWindow();
         _windowOpen = 0;

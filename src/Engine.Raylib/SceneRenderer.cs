@@ -13,7 +13,7 @@ namespace Engine.Raylib;
 /// shadow can't fall where the camera looks; opaque copies of one mesh in one look go to the GPU as one
 /// instanced draw, at the place of the first of them.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer(PreparedFonts? fonts = null) : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -28,7 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowWindowShader? _windowShader = TryWindow();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly TextRenderer3D _texts3D = new();
+    private readonly TextRenderer3D _texts3D = new(fonts);
     private readonly List<ShadowMap> _shadowMaps = [];
     private readonly List<ShadowMap?> _passShadows = [];
     private readonly List<Item> _opaque = [];

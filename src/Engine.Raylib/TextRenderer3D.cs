@@ -8,12 +8,15 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws texts laid in the world (text meshes) as textured glyph quads through the transform of each text,
 /// with the shipped bold font rendered large and mip-mapped so it stays sharp at any size. Glyphs test
-/// depth but don't write it, and show from both sides.
+/// depth but don't write it, and show from both sides. The font and its mip levels are made on the CPU, ahead on a
+/// worker thread when <see cref="Prepare"/> was called.
 /// </summary>
-internal sealed unsafe class TextRenderer3D : IDisposable
+internal sealed unsafe class TextRenderer3D(PreparedFonts? prepared = null) : IDisposable
 {
     private const int FontPixels = 96;
     private const int Quads = 7;
+
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 224)];
 
     private readonly List<string> _lines = [];
     private Font _font;
@@ -41,27 +44,44 @@ internal sealed unsafe class TextRenderer3D : IDisposable
         _font = default;
     }
 
+    /// <summary>Starts making the font of the runs that keep the default resources, on a worker thread.</summary>
+    public static void Prepare(PreparedFonts prepared) =>
+        prepared.Start(FontPath(RuntimeOptions.DefaultResourceRoot()), FontPixels, Codepoints, mipmapped: true);
+
+    private static string FontPath(string root) => Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf");
+
     private Font FontOr(Font fallback)
     {
         if (!_loaded)
         {
             _loaded = true;
-            var root = EngineRuntime.CurrentOrNull?.Options.ResourceRoot ?? RuntimeOptions.DefaultResourceRoot();
-            var path = Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf");
-            if (File.Exists(path))
+            var path = FontPath(EngineRuntime.CurrentOrNull?.Options.ResourceRoot ?? RuntimeOptions.DefaultResourceRoot());
+            if (File.Exists(path) && Load(path) is { } font)
             {
-                var codepoints = Enumerable.Range(32, 224).ToArray();
-                var font = RL.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
-                if (RL.IsFontValid(font))
-                {
-                    RL.GenTextureMipmaps(ref font.Texture);
-                    RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                    _font = font;
-                    _owned = true;
-                }
+                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                _font = font;
+                _owned = true;
             }
         }
         return _owned ? _font : fallback;
+    }
+
+    // Made here when it wasn't made ahead, the same way, so the picture doesn't depend on which; raylib's own
+    // loading and mip levels are the last resort.
+    private Font? Load(string path)
+    {
+        var font = prepared?.Take(path, FontPixels, Codepoints, mipmapped: true);
+        if (font is null)
+        {
+            using var raster = FontRaster.Make(path, FontPixels, Codepoints, mipmapped: true);
+            font = raster?.Upload();
+        }
+        if (font is { } made && RL.IsFontValid(made)) return made;
+        if (font is { } invalid) RL.UnloadFont(invalid);
+        var loaded = RL.LoadFontEx(path, FontPixels, Codepoints, Codepoints.Length);
+        if (!RL.IsFontValid(loaded)) return null;
+        RL.GenTextureMipmaps(ref loaded.Texture);
+        return loaded;
     }
 
     private void DrawText(in TextMeshDraw t, Font font)

@@ -69,7 +69,9 @@ public static class Program
         {
             if (!options.Headless) RaylibTraceLog.Install();
             // A failure raylib can't back out of ends the process (with ExitFailure) right after telling it.
-            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(windowFailed: ex => TellWindowFailed(ex, stderr));
+            backend = options.Headless
+                ? new HeadlessBackend()
+                : new RaylibBackend(windowFailed: ex => TellWindowFailed(ex, stderr), fonts: FirstFonts());
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -90,6 +92,19 @@ public static class Program
             }
         }
         return ExitOk;
+    }
+
+    /// <summary>
+    /// The interface font sizes the opening screen and the first game frames draw with in the default window, for the
+    /// window to rasterize while it opens; another window size may draw others, which are then made when first drawn.
+    /// </summary>
+    private static (string File, int PixelSize)[] FirstFonts()
+    {
+        var folder = Path.Combine(RuntimeOptions.DefaultResourceRoot(), "Fonts");
+        var regular = Path.Combine(folder, "DejaVuSans.ttf");
+        var bold = Path.Combine(folder, "DejaVuSans-Bold.ttf");
+        // The opening screen's first, then the game scene's.
+        return [(bold, 112), (regular, 40), (bold, 28), (regular, 28), (bold, 18), (bold, 40), (regular, 18), (bold, 56)];
     }
 
     /// <summary>The full log goes to a file; the terminal keeps warnings and errors unless asked for everything.</summary>
