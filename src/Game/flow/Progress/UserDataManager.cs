@@ -45,6 +45,20 @@ public static class UserDataManager
     /// <summary>A write is waiting for the end of the frame (or for a retry after a failed one).</summary>
     public static bool IsSavePending => State.SavePending;
 
+    /// <summary>
+    /// Starts reading the save on a worker thread, for this run's <see cref="Initialize"/> to take when the file is
+    /// still the one read; does nothing once the record is loaded or a read is already under way.
+    /// </summary>
+    public static void PrepareLoad()
+    {
+        var state = State;
+        if (state.IsUserDataLoaded || state.PreparedRead is not null) return;
+        state.PreparedRead = PreparedSaveRead<UserProgress>.Start(Application.PersistentDataPath, UserProgress.JsonSettings);
+    }
+
+    /// <summary>The read <see cref="PrepareLoad"/> started, until <see cref="Initialize"/> takes it.</summary>
+    internal static Task? PreparedReading => State.PreparedRead?.Reading;
+
     /// <summary>Loads the record, or registers a new player when there is no readable save.</summary>
     public static void Initialize()
     {
@@ -52,7 +66,9 @@ public static class UserDataManager
         state.IsUserDataLoaded = false;
         state.Prefs = new PrefsManager();
 
-        var read = state.Prefs.LoadUserData<UserProgress>(UserProgress.JsonSettings);
+        var prepared = state.PreparedRead;
+        state.PreparedRead = null;
+        var read = state.Prefs.LoadUserData(UserProgress.JsonSettings, prepared);
         switch (read.Status)
         {
             case SaveReadStatus.Loaded:

@@ -18,5 +18,8 @@ internal sealed class UserDataManagerState
 
     public PrefsManager? Prefs;
 
+    /// <summary>The save read ahead on a worker thread, until <see cref="UserDataManager.Initialize"/> takes it.</summary>
+    public PreparedSaveRead<UserProgress>? PreparedRead;
+
     public bool QuitHooked;
 }
