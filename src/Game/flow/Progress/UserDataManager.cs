@@ -146,6 +146,17 @@ public static class UserDataManager
         MavoCoroutine.Instance.WaitForFrame(ServePendingSave);
     }
 
+    /// <summary>
+    /// Keeps end-of-frame writes back until the end of the frame <paramref name="frames"/> frames after this one, so a
+    /// frame already long (the game scene's first) does not also write the file; requests meanwhile share the one
+    /// write. Writing at once (a focus loss, a quit, <see cref="SaveImmediately"/>) is not held.
+    /// </summary>
+    public static void HoldSaves(int frames)
+    {
+        var state = State;
+        state.SavesHeldUntilFrame = Math.Max(state.SavesHeldUntilFrame, Time.FrameCount + frames);
+    }
+
     /// <summary>Writes the file now; a pending end-of-frame write still happens. False when nothing was written.</summary>
     public static bool SaveImmediately()
     {
@@ -170,6 +181,12 @@ public static class UserDataManager
     {
         var state = State;
         if (!state.SavePending) return;
+        if (Time.FrameCount < state.SavesHeldUntilFrame)
+        {
+            // Still pending, so later requests wait for this write and a quit meanwhile writes at once.
+            MavoCoroutine.Instance.Coroutine(ServeAfterHold());
+            return;
+        }
         state.SavePending = false;
         MavoLog.Info("Save User Data");
         if (!Write()) ScheduleRetry();
@@ -205,6 +222,14 @@ public static class UserDataManager
     {
         yield return null;
         if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
+        yield return WaitForEndOfFrame.Instance;
+        ServePendingSave();
+    }
+
+    private static IEnumerator ServeAfterHold()
+    {
+        do yield return null;
+        while (Time.FrameCount < State.SavesHeldUntilFrame);
         yield return WaitForEndOfFrame.Instance;
         ServePendingSave();
     }

@@ -18,6 +18,9 @@ internal sealed class UserDataManagerState
 
     public PrefsManager? Prefs;
 
+    /// <summary>End-of-frame writes wait until the end of this frame.</summary>
+    public int SavesHeldUntilFrame;
+
     /// <summary>The save read ahead on a worker thread, until <see cref="UserDataManager.Initialize"/> takes it.</summary>
     public PreparedSaveRead<UserProgress>? PreparedRead;
 
