@@ -115,8 +115,9 @@ public static class OpeningScene
         return view;
     }
 
-    // What the game scene's first frame shows: the player's own car pack and environment (the progress is loaded
-    // by the time these run). Other packs and grounds are made when first worn.
+    // What the game scene's first frame shows: the player's own car pack, the packs and obstacles of the player's
+    // level, and the environment (the progress is loaded by the time these run). Other packs and grounds are
+    // made when first worn.
     private static IEnumerable<Action> PreloadSteps()
     {
         // Registered once: registering again would drop the templates built since.
@@ -125,6 +126,7 @@ public static class OpeningScene
             if (!Resources.IsRegistered(Trails.ResourcePath)) ThemeContent.Register();
         };
         yield return static () => VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme);
+        yield return GameScenePreload.LoadFirstLevelTemplates;
         // The board's own templates: the level object and the piece every car stands on.
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.LevelPrefabResourcesPath);
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.PuzzlePieceResourcesPath);
