@@ -22,6 +22,39 @@ public static class GameScenePreload
 
     private static StrongBox<List<ThemeManager.EnvironmentThemeInfo>?> Box => Environments.Get(static () => new StrongBox<List<ThemeManager.EnvironmentThemeInfo>?>());
 
+    // The records the game scene's features read while it wakes, and the first frames after.
+    private static readonly Func<object>[] SceneConfigs =
+    [
+        GameConfig.LoadConfig, RankConfig.LoadConfig, PartialCarConfigData.LoadConfig, BoosterConfig.LoadConfig,
+        MultiStoreyConfig.LoadConfig, DailyRewardConfig.LoadConfig, IAPConfig.LoadConfig, ChallengeMenuConfig.LoadConfig,
+    ];
+
+    /// <summary>
+    /// Starts reading the configuration records the game scene reads while it wakes on a worker thread; the cache
+    /// of records keeps each, read once by whichever thread comes first. The remote settings are in by now. The task
+    /// never fails.
+    /// </summary>
+    public static Task StartReadingSceneConfigs()
+    {
+        var run = EngineRuntime.Current;
+        return Task.Run(() =>
+        {
+            foreach (var read in SceneConfigs)
+            {
+                // A run that has ended keeps its records to itself; the next one reads its own.
+                if (!Application.IsPlaying || !ReferenceEquals(EngineRuntime.Current, run)) return;
+                try
+                {
+                    read();
+                }
+                catch (Exception)
+                {
+                    // Only time is at stake: the scene reads the record itself, and reports what is wrong with it.
+                }
+            }
+        });
+    }
+
     /// <summary>Lists the environments and draws the ground of the one the player has chosen; the others wait until they are shown.</summary>
     public static void PrepareEnvironments() => _ = ChosenGround();
 

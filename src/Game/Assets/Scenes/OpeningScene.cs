@@ -120,6 +120,7 @@ public static class OpeningScene
     // made when first worn.
     private static IEnumerable<Action> PreloadSteps()
     {
+        yield return static () => _ = GameScenePreload.StartReadingSceneConfigs();
         // Registered once: registering again would drop the templates built since.
         yield return static () =>
         {
