@@ -32,6 +32,26 @@ public sealed class CountryPopupTests
         progress.CountryProgressDatas.AddRange(records);
     }
 
+    [Fact]
+    public void Rio_is_reached_when_the_popup_is_injected_and_its_cards_are_made_when_it_is_first_shown()
+    {
+        using var run = new EconomyRun();
+        run.Progress.Level = 30;
+        run.Progress.CountryProgressDatas.Clear();
+        CountryStartup.Install();
+        PopupScreenBuilder.Build(PopupFactory.Build).OnInstaller(SignalSystem.SignalBus!);
+        run.Run.Step(2);
+        var popup = Assert.IsType<CountryLevelPopup>(PopupController.GetPopup(PopupType.CountryLevel));
+
+        popup.OnInject();
+        Assert.Empty(popup.Cards);
+        Assert.Equal(CountryLevelsType.Rio, Assert.Single(run.Progress.CountryProgressDatas).CountryLevelType);
+
+        Assert.Same(popup, Open<CountryLevelPopup>(run, PopupType.CountryLevel));
+        Assert.Equal(CountryLevelPopup.CardCount, popup.Cards.Count);
+        Assert.Single(run.Progress.CountryProgressDatas);
+    }
+
     [Theory]
     [InlineData(500, true)]
     [InlineData(499, false)]

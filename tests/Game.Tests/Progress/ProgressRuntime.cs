@@ -10,7 +10,8 @@ internal sealed class ProgressRuntime : GameTestHarness
 {
     private bool _closed;
 
-    public ProgressRuntime() : base(new HarnessOptions { FolderLabel = "progress" })
+    /// <summary>A run on <paramref name="dataDirectory"/> when given (the folder outlives the run), else on a fresh folder.</summary>
+    public ProgressRuntime(string? dataDirectory = null) : base(new HarnessOptions { FolderLabel = "progress", DataDirectory = dataDirectory })
     {
         // The focus bridge is made by the start-up scan in the game; here by hand.
         MonoEvents.Initialize();

@@ -6,6 +6,7 @@ using Game.Assets.Environments;
 using Game.Assets.Vehicles;
 using Game.Configs;
 using LevelSystem;
+using LevelSystem.Data;
 
 namespace Game.Assets.Scenes;
 
@@ -17,7 +18,42 @@ public static class GameScenePreload
 {
     private static readonly RunScoped<StrongBox<List<ThemeManager.EnvironmentThemeInfo>?>> Environments = new();
 
+    private static readonly RunScoped<StrongBox<List<ThemeManager.Themes>?>> FirstPacks = new();
+
     private static StrongBox<List<ThemeManager.EnvironmentThemeInfo>?> Box => Environments.Get(static () => new StrongBox<List<ThemeManager.EnvironmentThemeInfo>?>());
+
+    // The records the game scene's features read while it wakes, and the first frames after.
+    private static readonly Func<object>[] SceneConfigs =
+    [
+        GameConfig.LoadConfig, RankConfig.LoadConfig, PartialCarConfigData.LoadConfig, BoosterConfig.LoadConfig,
+        MultiStoreyConfig.LoadConfig, DailyRewardConfig.LoadConfig, IAPConfig.LoadConfig, ChallengeMenuConfig.LoadConfig,
+    ];
+
+    /// <summary>
+    /// Starts reading the configuration records the game scene reads while it wakes on a worker thread; the cache
+    /// of records keeps each, read once by whichever thread comes first. The remote settings are in by now. The task
+    /// never fails.
+    /// </summary>
+    public static Task StartReadingSceneConfigs()
+    {
+        var run = EngineRuntime.Current;
+        return Task.Run(() =>
+        {
+            foreach (var read in SceneConfigs)
+            {
+                // A run that has ended keeps its records to itself; the next one reads its own.
+                if (!Application.IsPlaying || !ReferenceEquals(EngineRuntime.Current, run)) return;
+                try
+                {
+                    read();
+                }
+                catch (Exception)
+                {
+                    // Only time is at stake: the scene reads the record itself, and reports what is wrong with it.
+                }
+            }
+        });
+    }
 
     /// <summary>Lists the environments and draws the ground of the one the player has chosen; the others wait until they are shown.</summary>
     public static void PrepareEnvironments() => _ = ChosenGround();
@@ -33,6 +69,66 @@ public static class GameScenePreload
     }
 
     /// <summary>
+    /// Makes the templates the player's level needs besides the board's own and the player's car pack: the packs
+    /// its special cars wear (a golden car wears gold whatever the theme) and its obstacles. The first board would
+    /// otherwise make them while it is built.
+    /// </summary>
+    public static void LoadFirstLevelTemplates()
+    {
+        var packs = FirstPacks.Get(static () => new StrongBox<List<ThemeManager.Themes>?>());
+        packs.Value = [];
+        if (FirstLevelDesign() is not { } design) return;
+        packs.Value = FirstLevelPacks(design, ThemeProgress.Record.CarTheme);
+        foreach (var pack in packs.Value) VehicleAssets.LoadTemplates(pack);
+        foreach (var path in FirstLevelObstacles(design))
+            if (Resources.IsRegistered(path)) Resources.LoadPrefab(path);
+    }
+
+    // The design the game scene's first board plays: the player's normal level.
+    private static LevelSystemData? FirstLevelDesign() =>
+        UserDataManager.HasProgress && LevelDataManager.HasDesigns(LevelType.Normal)
+            ? LevelDataManager.GetLevelSystemData(LevelType.Normal, UserDataManager.Progress.Level)
+            : null;
+
+    /// <summary>The packs other than <paramref name="carTheme"/> that the cars of <paramref name="design"/> wear.</summary>
+    internal static List<ThemeManager.Themes> FirstLevelPacks(LevelSystemData design, ThemeManager.Themes carTheme)
+    {
+        var packs = new List<ThemeManager.Themes>();
+        foreach (var piece in design.PuzzlePieceDatas)
+        {
+            // A kind the game does not know is the board's to report; its car wears the player's pack.
+            if (piece is null || !Enum.IsDefined((CarTypes)piece.CarType)) continue;
+            var pack = ThemeManager.PackThemeFor((CarTypes)piece.CarType, carTheme);
+            if (pack != carTheme && !packs.Contains(pack)) packs.Add(pack);
+        }
+        return packs;
+    }
+
+    /// <summary>The templates of the obstacles and features the board of <paramref name="design"/> places.</summary>
+    internal static List<string> FirstLevelObstacles(LevelSystemData design)
+    {
+        var paths = new List<string>();
+        void Add(bool used, string path)
+        {
+            if (used && !paths.Contains(path)) paths.Add(path);
+        }
+        foreach (var piece in design.PuzzlePieceDatas)
+        {
+            if (piece is null) continue;
+            Add(piece.BarrierData is { IsOwner: true, FollowerData.Percent: not 0f }, LevelSystemLoader.BarrierResourcesPath);
+            Add(piece.CBarrierData is { IsOwner: true, FollowerData.Percent: not 0f }, LevelSystemLoader.CylinderBarrierResourcesPath);
+            Add(piece.PushButtonData is { IsOwner: true }, LevelSystemLoader.PushButtonResourcesPath);
+            Add(piece.TrafficLightData is { IsOwner: true, FollowerData.Percent: not 0f }, LevelSystemLoader.TrafficLightResourcesPath);
+            Add(piece.TunnelData is { IsOwner: true }, LevelSystemLoader.TunnelResourcesPath);
+            Add(piece.BridgeData is { IsOwner: true }, LevelSystemLoader.BridgeResourcesPath);
+            Add(piece.RopeConnectData is { IsOwner: true }, LevelSystemLoader.RopeConnectResourcesPath);
+        }
+        Add(design.PedestrianDatas is { Length: > 0 }, LevelSystemLoader.PedestrianResourcesPath);
+        Add(design.PoliceDatas is { Length: > 0 }, LevelSystemLoader.PoliceResourcesPath);
+        return paths;
+    }
+
+    /// <summary>
     /// Draws every mesh of the first board's templates once, each with its own materials, under the opening screen:
     /// the board's first frame then finds their buffers and textures on the GPU instead of uploading them all.
     /// </summary>
@@ -42,6 +138,8 @@ public static class GameScenePreload
         foreach (var path in (string[])[LevelSystemLoader.LevelPrefabResourcesPath, LevelSystemLoader.PuzzlePieceResourcesPath])
             if (Resources.LoadPrefab(path) is { } template) templates.Add(template);
         templates.AddRange(VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme));
+        foreach (var pack in FirstPacks.Get(static () => new StrongBox<List<ThemeManager.Themes>?>()).Value ?? [])
+            templates.AddRange(VehicleAssets.LoadTemplates(pack));
         var scenery = SceneManager.BuildDormant(() => SurroundingsModels.Build(ThemeProgress.Record.EnvironmentTheme));
         templates.Add(scenery);
         var drawn = new HashSet<(Mesh, Material)>();

@@ -129,11 +129,14 @@ public static class OpeningScene
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.PuzzlePieceResourcesPath);
     }
 
-    // What the game scene's first frame shows: the player's own car pack and environment (the progress is loaded
-    // by the time these run). Other packs and grounds are made when first worn.
+    // What the game scene's first frame shows: the player's own car pack, the packs and obstacles of the player's
+    // level, and the environment (the progress is loaded by the time these run). Other packs and grounds are
+    // made when first worn.
     private static IEnumerable<Action> PreloadSteps()
     {
+        yield return static () => _ = GameScenePreload.StartReadingSceneConfigs();
         yield return static () => VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme);
+        yield return GameScenePreload.LoadFirstLevelTemplates;
         yield return GameScenePreload.WarmBoardCopies;
         yield return GameScenePreload.PrepareEnvironments;
         yield return GameScenePreload.UploadChosenGround;

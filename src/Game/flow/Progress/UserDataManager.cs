@@ -45,6 +45,20 @@ public static class UserDataManager
     /// <summary>A write is waiting for the end of the frame (or for a retry after a failed one).</summary>
     public static bool IsSavePending => State.SavePending;
 
+    /// <summary>
+    /// Starts reading the save on a worker thread, for this run's <see cref="Initialize"/> to take when the file is
+    /// still the one read; does nothing once the record is loaded or a read is already under way.
+    /// </summary>
+    public static void PrepareLoad()
+    {
+        var state = State;
+        if (state.IsUserDataLoaded || state.PreparedRead is not null) return;
+        state.PreparedRead = PreparedSaveRead<UserProgress>.Start(Application.PersistentDataPath, UserProgress.JsonSettings);
+    }
+
+    /// <summary>The read <see cref="PrepareLoad"/> started, until <see cref="Initialize"/> takes it.</summary>
+    internal static Task? PreparedReading => State.PreparedRead?.Reading;
+
     /// <summary>Loads the record, or registers a new player when there is no readable save.</summary>
     public static void Initialize()
     {
@@ -52,7 +66,9 @@ public static class UserDataManager
         state.IsUserDataLoaded = false;
         state.Prefs = new PrefsManager();
 
-        var read = state.Prefs.LoadUserData<UserProgress>(UserProgress.JsonSettings);
+        var prepared = state.PreparedRead;
+        state.PreparedRead = null;
+        var read = state.Prefs.LoadUserData(UserProgress.JsonSettings, prepared);
         switch (read.Status)
         {
             case SaveReadStatus.Loaded:
@@ -130,6 +146,17 @@ public static class UserDataManager
         MavoCoroutine.Instance.WaitForFrame(ServePendingSave);
     }
 
+    /// <summary>
+    /// Keeps end-of-frame writes back until the end of the frame <paramref name="frames"/> frames after this one, so a
+    /// frame already long (the game scene's first) does not also write the file; requests meanwhile share the one
+    /// write. Writing at once (a focus loss, a quit, <see cref="SaveImmediately"/>) is not held.
+    /// </summary>
+    public static void HoldSaves(int frames)
+    {
+        var state = State;
+        state.SavesHeldUntilFrame = Math.Max(state.SavesHeldUntilFrame, Time.FrameCount + frames);
+    }
+
     /// <summary>Writes the file now; a pending end-of-frame write still happens. False when nothing was written.</summary>
     public static bool SaveImmediately()
     {
@@ -154,6 +181,12 @@ public static class UserDataManager
     {
         var state = State;
         if (!state.SavePending) return;
+        if (Time.FrameCount < state.SavesHeldUntilFrame)
+        {
+            // Still pending, so later requests wait for this write and a quit meanwhile writes at once.
+            MavoCoroutine.Instance.Coroutine(ServeAfterHold());
+            return;
+        }
         state.SavePending = false;
         MavoLog.Info("Save User Data");
         if (!Write()) ScheduleRetry();
@@ -189,6 +222,14 @@ public static class UserDataManager
     {
         yield return null;
         if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
+        yield return WaitForEndOfFrame.Instance;
+        ServePendingSave();
+    }
+
+    private static IEnumerator ServeAfterHold()
+    {
+        do yield return null;
+        while (Time.FrameCount < State.SavesHeldUntilFrame);
         yield return WaitForEndOfFrame.Instance;
         ServePendingSave();
     }

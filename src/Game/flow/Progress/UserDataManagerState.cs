@@ -18,5 +18,11 @@ internal sealed class UserDataManagerState
 
     public PrefsManager? Prefs;
 
+    /// <summary>End-of-frame writes wait until the end of this frame.</summary>
+    public int SavesHeldUntilFrame;
+
+    /// <summary>The save read ahead on a worker thread, until <see cref="UserDataManager.Initialize"/> takes it.</summary>
+    public PreparedSaveRead<UserProgress>? PreparedRead;
+
     public bool QuitHooked;
 }

@@ -37,6 +37,9 @@ public sealed class GameInstaller : MonoInstaller
     // without its level controller or touch selection (a board that is drawn but takes no tap).
     public override void InstallBindings()
     {
+        // The scene's waking frame is long enough without a write of the save (its features ask for one); it is
+        // written once the first frame of play is on screen.
+        UserDataManager.HoldSaves(2);
         if (GamingServices.IsInitialized)
         {
             Step("start the store", static () =>

@@ -40,6 +40,8 @@ public sealed class OpeningInstaller : MonoInstaller
         GameStateManager.Reset();
         // The level files take a while to read; a worker reads them while the loading bar runs.
         LevelSystem.LevelDataManager.StartReadingLevelFiles();
+        // So does the player's save, read while the configuration is fetched.
+        UserDataManager.PrepareLoad();
 
         var project = Container.ParentContainers.Count > 0 ? Container.ParentContainers[0] : Container;
         SignalSystem.Initialize(project);

@@ -30,7 +30,6 @@ public sealed partial class PrefsManager
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    private readonly string _fileName = "PlayerProgress.dat";
     private readonly string _userDataPath;
 
     // Set by a load that found the file (or its copy) unreadable, so the next save moves it aside.
@@ -53,7 +52,10 @@ public sealed partial class PrefsManager
     }
 
     /// <summary>Save-file access in <paramref name="persistentDataPath"/>.</summary>
-    public PrefsManager(string persistentDataPath) => _userDataPath = Path.Combine(persistentDataPath, _fileName);
+    public PrefsManager(string persistentDataPath) => _userDataPath = SavePathIn(persistentDataPath);
+
+    /// <summary>Where the save file lives in <paramref name="persistentDataPath"/>.</summary>
+    public static string SavePathIn(string persistentDataPath) => Path.Combine(persistentDataPath, "PlayerProgress.dat");
 
     public string UserDataPath => _userDataPath;
 
@@ -61,14 +63,21 @@ public sealed partial class PrefsManager
     public string BackupPath => _userDataPath + ".bak";
 
     /// <summary>The JSON text of the save, or why there is none; an unreadable file falls back to the kept copy.</summary>
-    public SaveReadResult<string> LoadUserDataText() => Load<string>(static text => (text, null));
+    public SaveReadResult<string> LoadUserDataText() => Load<string>(static text => (text, null), prepared: null);
 
     /// <summary>
     /// The save parsed into a new <typeparamref name="T"/> with <paramref name="settings"/>; keys the text lacks
     /// keep the constructor's values. A text that does not parse into a record counts as unreadable.
     /// </summary>
     public SaveReadResult<T> LoadUserData<T>(JsonSerializerSettings? settings = null) where T : class =>
-        Load(text => Parse<T>(text, settings));
+        Load(text => Parse<T>(text, settings), prepared: null);
+
+    /// <summary>
+    /// As <see cref="LoadUserData{T}(JsonSerializerSettings?)"/>, taking the record <paramref name="prepared"/> read
+    /// ahead when it was read from this save file and the file is unchanged since.
+    /// </summary>
+    public SaveReadResult<T> LoadUserData<T>(JsonSerializerSettings? settings, PreparedSaveRead<T>? prepared) where T : class =>
+        Load(text => Parse<T>(text, settings), prepared is null ? null : () => prepared.Take(_userDataPath));
 
     /// <summary>Writes the record's JSON; false, after an error line, when it could not be written.</summary>
     public bool SaveUserData<T>(T record, JsonSerializerSettings? settings = null)
@@ -140,7 +149,7 @@ public sealed partial class PrefsManager
             _saveFailure = failure;
             return false;
         }
-        _lastWritten = WrittenStamp(_userDataPath);
+        _lastWritten = StampOf(_userDataPath);
         if (_saveFailure is not null)
         {
             _saveFailure = null;
@@ -155,7 +164,8 @@ public sealed partial class PrefsManager
         if (_saveBuffer.Capacity > KeptBufferBytes) _saveBuffer = new MemoryStream();
     }
 
-    private static (long, DateTime)? WrittenStamp(string path)
+    /// <summary>The file's length and last write time; null when there is no file or it cannot be looked at.</summary>
+    internal static (long Length, DateTime WrittenUtc)? StampOf(string path)
     {
         try
         {
@@ -269,11 +279,11 @@ public sealed partial class PrefsManager
         }
     }
 
-    private SaveReadResult<T> Load<T>(Func<string, (T? Value, string? Error)> parse)
+    private SaveReadResult<T> Load<T>(Func<string, (T? Value, string? Error)> parse, Func<T?>? prepared) where T : class
     {
         // Writes finish before they return, so a temporary file found now was left by one that was cut short.
         AtomicFile.RemoveStaleTemporaryFiles(_userDataPath);
-        var main = ReadFile(_userDataPath, parse);
+        var main = prepared?.Invoke() is { } ready ? SaveReadResult<T>.Loaded(ready) : ReadFile(_userDataPath, parse);
         _unreadableMainReason = main.Status == SaveReadStatus.Unreadable ? main.Reason : null;
         if (main.IsLoaded) return main;
 
@@ -290,7 +300,7 @@ public sealed partial class PrefsManager
         return main;
     }
 
-    private static SaveReadResult<T> ReadFile<T>(string path, Func<string, (T? Value, string? Error)> parse)
+    internal static SaveReadResult<T> ReadFile<T>(string path, Func<string, (T? Value, string? Error)> parse)
     {
         if (!File.Exists(path)) return SaveReadResult<T>.Missing();
         byte[] bytes;
@@ -309,7 +319,7 @@ public sealed partial class PrefsManager
         return value is null ? SaveReadResult<T>.Unreadable(error ?? "the text holds no record") : SaveReadResult<T>.Loaded(value);
     }
 
-    private static (T? Value, string? Error) Parse<T>(string text, JsonSerializerSettings? settings) where T : class
+    internal static (T? Value, string? Error) Parse<T>(string text, JsonSerializerSettings? settings) where T : class
     {
         try
         {
@@ -328,7 +338,7 @@ public sealed partial class PrefsManager
         if (File.Exists(_userDataPath))
         {
             // The file written last is known good while it is still the same file; any other is read first.
-            if (_unreadableMainReason is null && (_lastWritten is null || WrittenStamp(_userDataPath) != _lastWritten))
+            if (_unreadableMainReason is null && (_lastWritten is null || StampOf(_userDataPath) != _lastWritten))
                 _unreadableMainReason = EnvelopeProblem(_userDataPath);
             if (_unreadableMainReason is not null) MoveUnreadableAside();
         }

@@ -31,6 +31,7 @@ public class CountryLevelPopup : PopupBase
     private int _unlockLevel = 70;
     private Tween? _snapTween;
     private Routine? _layoutRoutine;
+    private bool _reachedFirstCity;
 
     public override PopupType Type => PopupType.CountryLevel;
 
@@ -57,14 +58,15 @@ public class CountryLevelPopup : PopupBase
         _cities = cities;
     }
 
+    /// <summary>Reaches Rio for a new player; the cards wait for the popup's first showing, as the game scene's first frame shows none.</summary>
     [Engine.DI.Inject]
-    public void OnInject() => FirstInitialize();
+    public void OnInject() => ReachFirstCity();
 
     /// <summary>Reaches Rio for a new player and makes the cards, once per popup.</summary>
     public void FirstInitialize()
     {
         if (_container is not { } container || container.Transform.ChildCount > 0 || _cardTemplate is null) return;
-        if (UserDataManager.HasProgress) CountryProgress.FirstProgressControl(UserDataManager.Progress);
+        ReachFirstCity();
         var config = CountryLevelsMenuConfig.LoadConfig();
         _unlockLevel = config.CountryMenuToggleButtonUnlockLevel;
         for (var i = 0; i < Math.Min(CardCount, _cities.Count); i++)
@@ -74,6 +76,13 @@ public class CountryLevelPopup : PopupBase
             card.Initialize(config.GetSingleMenuData(city.CountryLevelType), city);
             _cards.Add(card);
         }
+    }
+
+    private void ReachFirstCity()
+    {
+        if (_reachedFirstCity || _container is not { } container || container.Transform.ChildCount > 0 || _cardTemplate is null) return;
+        _reachedFirstCity = true;
+        if (UserDataManager.HasProgress) CountryProgress.FirstProgressControl(UserDataManager.Progress);
     }
 
     public override void Present(PopupRequest request)
