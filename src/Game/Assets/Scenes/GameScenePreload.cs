@@ -19,6 +19,7 @@ public static class GameScenePreload
     private static readonly RunScoped<StrongBox<List<ThemeManager.EnvironmentThemeInfo>?>> Environments = new();
 
     private static readonly RunScoped<StrongBox<List<ThemeManager.Themes>?>> FirstPacks = new();
+    private static readonly RunScoped<StrongBox<List<string>?>> FirstObstacles = new();
 
     private static StrongBox<List<ThemeManager.EnvironmentThemeInfo>?> Box => Environments.Get(static () => new StrongBox<List<ThemeManager.EnvironmentThemeInfo>?>());
 
@@ -76,11 +77,14 @@ public static class GameScenePreload
     public static void LoadFirstLevelTemplates()
     {
         var packs = FirstPacks.Get(static () => new StrongBox<List<ThemeManager.Themes>?>());
+        var obstacles = FirstObstacles.Get(static () => new StrongBox<List<string>?>());
         packs.Value = [];
+        obstacles.Value = [];
         if (FirstLevelDesign() is not { } design) return;
         packs.Value = FirstLevelPacks(design, ThemeProgress.Record.CarTheme);
         foreach (var pack in packs.Value) VehicleAssets.LoadTemplates(pack);
-        foreach (var path in FirstLevelObstacles(design))
+        obstacles.Value = FirstLevelObstacles(design);
+        foreach (var path in obstacles.Value)
             if (Resources.IsRegistered(path)) Resources.LoadPrefab(path);
     }
 
@@ -170,7 +174,8 @@ public static class GameScenePreload
 
     /// <summary>
     /// Copies the board's templates once, dormant, and drops the copies: a type's first copy works out how its
-    /// components are copied, and the first board would otherwise do that for every type of piece and car. The
+    /// components are copied, and the first board would otherwise do that for every type of piece, car and
+    /// obstacle it places. The
     /// chosen environment's scenery is built once the same way.
     /// </summary>
     public static void WarmBoardCopies()
@@ -179,6 +184,11 @@ public static class GameScenePreload
         foreach (var path in (string[])[LevelSystemLoader.LevelPrefabResourcesPath, LevelSystemLoader.PuzzlePieceResourcesPath])
             if (Resources.LoadPrefab(path) is { } template) templates.Add(template);
         if (VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme) is [var car, ..]) templates.Add(car);
+        // The first level's own: a car of each other pack it shows, and each obstacle it places.
+        foreach (var pack in FirstPacks.Get(static () => new StrongBox<List<ThemeManager.Themes>?>()).Value ?? [])
+            if (VehicleAssets.LoadTemplates(pack) is [var packCar, ..]) templates.Add(packCar);
+        foreach (var path in FirstObstacles.Get(static () => new StrongBox<List<string>?>()).Value ?? [])
+            if (Resources.IsRegistered(path) && Resources.LoadPrefab(path) is { } obstacle) templates.Add(obstacle);
         foreach (var template in templates) EngineObject.Destroy(SceneManager.BuildDormant(() => EngineObject.Instantiate(template)));
         // The scenery round the board is built for each board; its first build also makes what every later one shares.
         EngineObject.Destroy(SceneManager.BuildDormant(() => SurroundingsModels.Build(ThemeProgress.Record.EnvironmentTheme)));
