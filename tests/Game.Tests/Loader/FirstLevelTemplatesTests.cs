@@ -45,6 +45,24 @@ public class FirstLevelTemplatesTests
     }
 
     [Fact]
+    public void Looking_ahead_at_a_level_the_orders_name_no_design_for_draws_no_random_number()
+    {
+        var normal = new NormalDataContainer
+        {
+            LevelSystemData = [.. Enumerable.Range(1, 30).Select(id => LoaderFixture.Design(id, (int)CarTypes.Casual))],
+            LevelOrder = [3, 999],
+        };
+        EngineRandom.InitState(7);
+        var expected = EngineRandom.Range(NormalDataContainer.RandomFallbackFirstId, 30);
+
+        EngineRandom.InitState(7);
+        Assert.Equal(3, normal.OrderedDesign(1)!.DesignData.LevelID);
+        Assert.Null(normal.OrderedDesign(2));
+        // The level itself still plays the random fallback, the first number drawn.
+        Assert.Equal(expected, normal.GetLevelSystemData(2)!.DesignData.LevelID);
+    }
+
+    [Fact]
     public void The_packs_made_ahead_are_those_the_special_cars_wear_in_the_order_first_met()
     {
         using var f = new LoaderFixture();

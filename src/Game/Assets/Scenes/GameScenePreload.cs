@@ -89,10 +89,9 @@ public static class GameScenePreload
     }
 
     // The design the game scene's first board plays: the player's normal level.
+    // Asked without the random fallback, so a seeded run draws the same numbers whether or not this looked first.
     private static LevelSystemData? FirstLevelDesign() =>
-        UserDataManager.HasProgress && LevelDataManager.HasDesigns(LevelType.Normal)
-            ? LevelDataManager.GetLevelSystemData(LevelType.Normal, UserDataManager.Progress.Level)
-            : null;
+        UserDataManager.HasProgress ? LevelDataManager.PeekNormalDesign(UserDataManager.Progress.Level) : null;
 
     /// <summary>The packs other than <paramref name="carTheme"/> that the cars of <paramref name="design"/> wear.</summary>
     internal static List<ThemeManager.Themes> FirstLevelPacks(LevelSystemData design, ThemeManager.Themes carTheme)

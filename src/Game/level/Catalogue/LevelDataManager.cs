@@ -175,6 +175,15 @@ public static class LevelDataManager
 
     public static int GetEarningsInLevel(LevelType levelType, int levelDesignId) => Container(levelType).GetEarningsInLevel(levelDesignId);
 
+    /// <summary>
+    /// The normal design the orders name for <paramref name="level"/>, asked ahead of the level: null where they
+    /// name none, without the random fallback the level itself would draw.
+    /// </summary>
+    public static LevelSystemData? PeekNormalDesign(int level) =>
+        _levelSystemDataDict.TryGetValue(LevelType.Normal, out var container) && container is NormalDataContainer normal
+            ? normal.OrderedDesign(level)
+            : null;
+
     /// <summary>The catalogue holds designs of the mode; asked without the error an empty mode logs.</summary>
     public static bool HasDesigns(LevelType levelType) =>
         _levelSystemDataDict.TryGetValue(levelType, out var container) && container.GetLevelSystemData(1) is not null;

@@ -12,15 +12,18 @@ public class NormalDataContainer : MultiStoreyDataContainer
 
     public List<LevelInfo> NormalLevelInfo = [];
 
-    public override LevelSystemData? GetLevelSystemData(int level)
+    public override LevelSystemData? GetLevelSystemData(int level) =>
+        OrderedDesign(level) ?? FindDesign(EngineRandom.Range(RandomFallbackFirstId, LevelSystemData.Count));
+
+    /// <summary>The design the orders name for <paramref name="level"/>, or null where they name none: no random fallback is drawn.</summary>
+    public LevelSystemData? OrderedDesign(int level)
     {
         var count = LevelSystemData.Count;
         var index = level - 1;
         var id = index < count
             ? OrderEntry(LevelOrder, index, LevelOrder.Count)
             : OrderEntry(ShuffleOrder, level - count - 1, ShuffleOrder.Count);
-        var design = id is { } designId ? FindDesign(designId) : null;
-        return design ?? FindDesign(EngineRandom.Range(RandomFallbackFirstId, count));
+        return id is { } designId ? FindDesign(designId) : null;
     }
 
     public override int GetMoveCount(int levelDesignId) =>
