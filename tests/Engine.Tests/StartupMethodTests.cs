@@ -98,29 +98,4 @@ public class StartupMethodTests
         [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
         private static void Later() => Calls.Add("later");
     }
-
-    // An assembly of chosen types, which can fail its walk or claim to be dynamic.
-    private sealed class FixtureAssembly(params Type[] types) : Assembly
-    {
-        private int _walks;
-
-        public List<Type> Types { get; } = [.. types];
-
-        public volatile bool Failing;
-
-        public bool Dynamic { get; init; }
-
-        public int Walks => Volatile.Read(ref _walks);
-
-        public override bool IsDynamic => Dynamic;
-
-        public override string FullName => "StartupMethodFixture";
-
-        public override Type[] GetTypes()
-        {
-            Interlocked.Increment(ref _walks);
-            if (Failing) throw new IOException("the assembly could not be read");
-            return [.. Types];
-        }
-    }
 }

@@ -81,7 +81,8 @@ public static class StartupMethods
         return [.. methods];
     }
 
-    private static IEnumerable<Type> SafeTypes(Assembly asm)
+    /// <summary>The types of an assembly, less those that couldn't be loaded.</summary>
+    internal static IEnumerable<Type> SafeTypes(Assembly asm)
     {
         try
         {

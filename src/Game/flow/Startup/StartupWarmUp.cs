@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Engine;
 using Engine.UI;
 using Game.Configs;
 using Game.Network;
@@ -10,15 +11,40 @@ namespace Game.Installers;
 
 /// <summary>
 /// Work the first frames would otherwise wait for, done on worker threads while the window opens: the interface
-/// sprite atlas, the JSON contracts of the records read at start-up, the shipped fonts' files, and the first use of
-/// the network-reachability check and of the HTTP client the network clock dates the run with (nothing is sent).
-/// Each is a process-wide cache made the same way on whichever thread gets there first, so nothing the game sees
-/// changes.
+/// sprite atlas, the JSON contracts of the records read at start-up and a throwaway read of the shipped texts of
+/// those read on the main thread, the shipped fonts' files, what the engine reads by reflection from each component
+/// type, and the first use of the network-reachability check, of the HTTP client the network clock dates the run
+/// with (nothing is sent) and of the runtime's timers. Each is a process-wide cache made the same way on whichever
+/// thread gets there first, so nothing the game sees changes.
 /// </summary>
 public static class StartupWarmUp
 {
     private static readonly Type[] StartupRecords =
         [typeof(BuildInfo), typeof(ConfigData), typeof(LevelSystemConfig), typeof(UserProgress)];
+
+    // Settings of the configuration reader's own; the contracts are the default resolver's, shared with it.
+    private static readonly JsonSerializer RecordReader = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
+
+    /// <summary>
+    /// Records read on the main thread at start-up, by their resource path: the build's, read as the opening scene
+    /// is built, then the catalogue's, read when the configuration has loaded.
+    /// </summary>
+    internal static readonly (Type Type, string Path)[] ShippedRecords =
+    [
+        (typeof(BuildInfo), BuildInfo.ResourcePath),
+        (typeof(BossLevelConfig), ConfigHandler.LocalFolder + BossLevelConfig.Key),
+        (typeof(BonusLevelConfig), ConfigHandler.LocalFolder + BonusLevelConfig.Key),
+        (typeof(EmergencyLevelConfig), ConfigHandler.LocalFolder + EmergencyLevelConfig.Key),
+        (typeof(LevelOrderConfig), ConfigHandler.LocalFolder + LevelOrderConfig.Key),
+        (typeof(ShuffledLevelOrderConfig), ConfigHandler.LocalFolder + ShuffledLevelOrderConfig.Key),
+        (typeof(LevelInfoConfig), ConfigHandler.LocalFolder + LevelInfoConfig.LevelKey),
+        (typeof(LevelInfoConfig), ConfigHandler.LocalFolder + LevelInfoConfig.ChallengeKey),
+        (typeof(MultiStoreyLevelOrderConfig), ConfigHandler.LocalFolder + MultiStoreyLevelOrderConfig.Key),
+        (typeof(MultiStoreyShuffledOrderConfig), ConfigHandler.LocalFolder + MultiStoreyShuffledOrderConfig.Key),
+        (typeof(CalendarConfig), ConfigHandler.LocalFolder + CalendarConfig.Key),
+        (typeof(CountryLevelConfig), ConfigHandler.LocalFolder + CountryLevelConfig.Key),
+        (typeof(GameConfig), ConfigHandler.LocalFolder + GameConfig.Key),
+    ];
 
     private static int _started;
 
@@ -38,6 +64,16 @@ public static class StartupWarmUp
         Run(Font.PreloadShipped);
         Run(static () =>
         {
+            // The engine's components first: the opening scene is mostly made of them.
+            ComponentTypeWarmUp.Prepare(typeof(Component).Assembly);
+            ComponentTypeWarmUp.Prepare(typeof(StartupWarmUp).Assembly);
+        });
+        Run(static () =>
+        {
+            foreach (var (type, path) in ShippedRecords) ReadShippedRecord(type, path);
+        });
+        Run(static () =>
+        {
             // The opening scene's network clock checks the network and sets up its date request while the scene
             // is built; made once here first, the loading and first-use set-up of both are off the main thread.
             _ = NetworkInterface.GetIsNetworkAvailable();
@@ -45,7 +81,28 @@ public static class StartupWarmUp
             using var client = new HttpClient(handler, disposeHandler: false) { Timeout = TimeSpan.FromSeconds(3) };
             using var request = new HttpRequestMessage(HttpMethod.Get, InternetConnection.DefaultDateServerUrl);
             request.Headers.TryAddWithoutValidation("date", string.Empty);
+            // The request's time-out is the run's first timer, and the first timer starts the runtime's timer thread.
+            using var timeout = new CancellationTokenSource();
+            timeout.CancelAfter(TimeSpan.FromMinutes(1));
         });
+    }
+
+    /// <summary>
+    /// Reads a record's shipped text and drops it: the reader's per-type set-up is what is kept. The game still reads
+    /// each record itself, remote settings first, so what it gets is not changed; true when the text read cleanly.
+    /// </summary>
+    internal static bool ReadShippedRecord(Type type, string path)
+    {
+        try
+        {
+            var file = Path.Combine(RuntimeOptions.DefaultResourceRoot(), path + ".json");
+            using var reader = new JsonTextReader(new StringReader(File.ReadAllText(file)));
+            return RecordReader.Deserialize(reader, type) is not null;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static void Run(Action work) => _ = Task.Run(() =>

@@ -1,0 +1,29 @@
+using System.Reflection;
+
+namespace Engine.Tests;
+
+/// <summary>An assembly of chosen types, which can fail its walk or claim to be dynamic.</summary>
+internal sealed class FixtureAssembly(params Type[] types) : Assembly
+{
+    private int _walks;
+
+    public List<Type> Types { get; } = [.. types];
+
+    public volatile bool Failing;
+
+    public bool Dynamic { get; init; }
+
+    /// <summary>How often the types were asked for.</summary>
+    public int Walks => Volatile.Read(ref _walks);
+
+    public override bool IsDynamic => Dynamic;
+
+    public override string FullName => "FixtureAssembly";
+
+    public override Type[] GetTypes()
+    {
+        Interlocked.Increment(ref _walks);
+        if (Failing) throw new IOException("the assembly could not be read");
+        return [.. Types];
+    }
+}
