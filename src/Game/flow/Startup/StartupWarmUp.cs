@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using Engine;
 using Engine.UI;
 using Game.Configs;
@@ -13,8 +14,8 @@ namespace Game.Installers;
 /// Work the first frames would otherwise wait for, done on worker threads while the window opens: the interface
 /// sprite atlas, the JSON contracts of the records read at start-up and a throwaway read of the shipped texts of
 /// those read on the main thread, the shipped fonts' files, what the engine reads by reflection from each component
-/// type, and the first use of the network-reachability check, of the HTTP client the network clock dates the run
-/// with (nothing is sent) and of the runtime's timers. Each is a process-wide cache made the same way on whichever
+/// type, and the first use of the network-reachability check, of sockets, of the HTTP client the network clock
+/// dates the run with and its send path (nothing is sent) and of the runtime's timers. Each is a process-wide cache made the same way on whichever
 /// thread gets there first, so nothing the game sees changes.
 /// </summary>
 public static class StartupWarmUp
@@ -77,13 +78,35 @@ public static class StartupWarmUp
             // The opening scene's network clock checks the network and sets up its date request while the scene
             // is built; made once here first, the loading and first-use set-up of both are off the main thread.
             _ = NetworkInterface.GetIsNetworkAvailable();
+            // The reachability check's change listener is the run's first socket: a socket that waits for a datagram,
+            // closed at once, makes the runtime's socket engine first (it neither binds nor sends).
+            using (var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp))
+            {
+                var waiting = socket.ReceiveAsync(new byte[1], SocketFlags.None);
+                socket.Dispose();
+                try
+                {
+                    waiting.GetAwaiter().GetResult();
+                }
+                catch (Exception ex) when (ex is SocketException or ObjectDisposedException or OperationCanceledException)
+                {
+                }
+            }
             using var handler = new SocketsHttpHandler();
             using var client = new HttpClient(handler, disposeHandler: false) { Timeout = TimeSpan.FromSeconds(3) };
             using var request = new HttpRequestMessage(HttpMethod.Get, InternetConnection.DefaultDateServerUrl);
             request.Headers.TryAddWithoutValidation("date", string.Empty);
-            // The request's time-out is the run's first timer, and the first timer starts the runtime's timer thread.
-            using var timeout = new CancellationTokenSource();
-            timeout.CancelAfter(TimeSpan.FromMinutes(1));
+            // The first send sets up the handler's whole send path and arms the run's first timer (its time-out),
+            // which starts the runtime's timer thread. The handler refuses this one for its scheme before it opens
+            // anything: nothing leaves the machine.
+            using var refused = new HttpRequestMessage(HttpMethod.Get, "ftp://localhost/");
+            try
+            {
+                client.SendAsync(refused).GetAwaiter().GetResult();
+            }
+            catch (NotSupportedException)
+            {
+            }
         });
     }
 
