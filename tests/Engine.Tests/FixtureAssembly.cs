@@ -22,8 +22,10 @@ internal sealed class FixtureAssembly(params Type[] types) : Assembly
 
     public override Type[] GetTypes()
     {
+        // Read before the walk is counted, so a test that saw the count knows how this walk went.
+        var failing = Failing;
         Interlocked.Increment(ref _walks);
-        if (Failing) throw new IOException("the assembly could not be read");
+        if (failing) throw new IOException("the assembly could not be read");
         return [.. Types];
     }
 }

@@ -15,8 +15,8 @@ namespace Game.Installers;
 /// sprite atlas, the JSON contracts of the records read at start-up and a throwaway read of the shipped texts of
 /// those read on the main thread, the shipped fonts' files, what the engine reads by reflection from each component
 /// type, and the first use of the network-reachability check, of sockets, of the HTTP client the network clock
-/// dates the run with and its send path (nothing is sent) and of the runtime's timers. Each is a process-wide cache made the same way on whichever
-/// thread gets there first, so nothing the game sees changes.
+/// dates the run with and its send path (nothing is sent) and of the runtime's timers. Each is a process-wide cache
+/// made the same way on whichever thread gets there first, so nothing the game sees changes.
 /// </summary>
 public static class StartupWarmUp
 {
