@@ -27,8 +27,9 @@ public static class StartupWarmUp
     private static readonly JsonSerializer RecordReader = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
 
     /// <summary>
-    /// Records read on the main thread at start-up, by their resource path: the build's, read as the opening scene
-    /// is built, then the catalogue's, read when the configuration has loaded.
+    /// Records read on the main thread at start-up, by their resource path, in the order they are first read: the
+    /// build's, as the opening scene is built, the catalogue's, when the configuration has loaded, then those the
+    /// loading bar's steps and the game scene read.
     /// </summary>
     internal static readonly (Type Type, string Path)[] ShippedRecords =
     [
@@ -45,6 +46,15 @@ public static class StartupWarmUp
         (typeof(CalendarConfig), ConfigHandler.LocalFolder + CalendarConfig.Key),
         (typeof(CountryLevelConfig), ConfigHandler.LocalFolder + CountryLevelConfig.Key),
         (typeof(GameConfig), ConfigHandler.LocalFolder + GameConfig.Key),
+        (typeof(RankConfig), ConfigHandler.LocalFolder + RankConfig.Key),
+        (typeof(PartialCarConfigData), ConfigHandler.LocalFolder + PartialCarConfigData.Key),
+        (typeof(BoosterConfig), ConfigHandler.LocalFolder + BoosterConfig.Key),
+        (typeof(MultiStoreyConfig), ConfigHandler.LocalFolder + MultiStoreyConfig.Key),
+        (typeof(DailyRewardConfig), ConfigHandler.LocalFolder + DailyRewardConfig.Key),
+        (typeof(CountryLevelsMenuConfig), ConfigHandler.LocalFolder + CountryLevelsMenuConfig.Key),
+        (typeof(IAPConfig), ConfigHandler.LocalFolder + IAPConfig.Key),
+        (typeof(ChallengeMenuConfig), ConfigHandler.LocalFolder + ChallengeMenuConfig.Key),
+        (typeof(IdleCarsConfig), ConfigHandler.LocalFolder + IdleCarsConfig.Key),
     ];
 
     private static int _started;
