@@ -62,7 +62,9 @@ public static class Program
 
         using var logFile = StartLog(options, stderr);
 
-        // The window takes a while to open; the first frames' other wait is done meanwhile on a worker thread.
+        // The window takes a while to open; the start-up methods are found and the first frames' other wait is done
+        // meanwhile on worker threads.
+        StartupMethods.BeginScan(runtimeOptions.StartupAssemblies);
         Game.Installers.StartupWarmUp.Begin();
         IPlatformBackend backend;
         try

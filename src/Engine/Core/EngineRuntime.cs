@@ -419,34 +419,18 @@ public sealed class EngineRuntime : IDisposable
     {
         foreach (var asm in Options.StartupAssemblies)
         {
-            foreach (var type in SafeTypes(asm))
+            foreach (var (m, loadType) in StartupMethods.Of(asm))
             {
-                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (loadType != when) continue;
+                try
                 {
-                    var attr = m.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>();
-                    if (attr is null || attr.LoadType != when || m.GetParameters().Length != 0) continue;
-                    try
-                    {
-                        m.Invoke(null, null);
-                    }
-                    catch (TargetInvocationException ex)
-                    {
-                        Log.Exception(ex.InnerException ?? ex);
-                    }
+                    m.Invoke(null, null);
+                }
+                catch (TargetInvocationException ex)
+                {
+                    Log.Exception(ex.InnerException ?? ex);
                 }
             }
-        }
-    }
-
-    private static IEnumerable<Type> SafeTypes(Assembly asm)
-    {
-        try
-        {
-            return asm.GetTypes();
-        }
-        catch (ReflectionTypeLoadException ex)
-        {
-            return ex.Types.Where(t => t is not null)!;
         }
     }
 

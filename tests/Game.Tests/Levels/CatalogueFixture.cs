@@ -54,10 +54,11 @@ internal sealed class CatalogueFixture : IDisposable
         return this;
     }
 
-    /// <summary>Starts a run on this folder and builds the catalogue.</summary>
-    public CatalogueFixture Start()
+    /// <summary>Starts a run on this folder and builds the catalogue, after <paramref name="beforeCatalogue"/> when given.</summary>
+    public CatalogueFixture Start(Action? beforeCatalogue = null)
     {
         _runtime = new ServicesRuntime(resourceRoot: Root);
+        beforeCatalogue?.Invoke();
         LevelDataManager.Initialize();
         return this;
     }

@@ -16,8 +16,9 @@ public static class LevelDataManager
     private static Dictionary<LevelType, ILevelDataContainer> _levelSystemDataDict => Table.Get(static () => []);
 
     /// <summary>
-    /// Starts reading the level files on a worker thread, so that the catalogue's start-up, later, finds them read.
-    /// Only the level files: the records may come from the remote settings, which are not fetched yet.
+    /// Starts reading the level files and converting their designs on a worker thread, so that the catalogue's
+    /// start-up, later, finds them ready. Only the level files: the records may come from the remote settings,
+    /// which are not fetched yet.
     /// </summary>
     public static void StartReadingLevelFiles()
     {
@@ -30,12 +31,12 @@ public static class LevelDataManager
                 {
                     // A run that has ended keeps its files to itself; the next one reads its own.
                     if (!Engine.Application.IsPlaying || !ReferenceEquals(Engine.EngineRuntime.Current, run)) return;
-                    LevelSystemConfig.Load(levelType);
+                    DesignPreparation.Prepare(levelType);
                 }
             }
             catch (Exception)
             {
-                // Only time is at stake: the main thread reads what is missing when it needs it.
+                // Only time is at stake: the main thread reads and converts what is missing when it needs it.
             }
         });
     }
@@ -239,26 +240,9 @@ public static class LevelDataManager
 
     private static List<LevelSystemData> ReadDesigns(LevelType levelType)
     {
-        var path = LevelSystemConfig.FilePaths[levelType];
-        var designs = new List<LevelSystemData>();
-        var configs = LevelSystemConfig.Load(levelType).Datas;
-        for (var i = 0; i < configs.Count; i++)
-        {
-            var config = configs[i];
-            try
-            {
-                if (config is null) throw new LevelFormatException("the design is null");
-                var design = LevelSystemConverter.ConvertPrefabData(config);
-                // A board without cars never completes: nothing can park, so the level would hold the player for ever.
-                if (design.PuzzlePieceDatas.Length == 0) throw new LevelFormatException("the design has no pieces, so no car can park");
-                designs.Add(design);
-            }
-            catch (LevelFormatException ex)
-            {
-                MavoLog.Error($"[Levels] {path}: design #{i} (\"{config?.LevelData}\") is malformed and was skipped: {ex.Message}");
-            }
-        }
-        return designs;
+        var converted = DesignPreparation.Take(LevelSystemConfig.Load(levelType), LevelSystemConfig.FilePaths[levelType]);
+        foreach (var error in converted.Errors) MavoLog.Error(error);
+        return converted.Designs;
     }
 
     // The containers own their lists; a JSON null (a list or an entry) is read as nothing.
