@@ -131,6 +131,29 @@ public sealed class PreparedSaveReadTests
         Assert.Equal(18, UserDataManager.Progress.Level);
     }
 
+    [Theory]
+    [InlineData("save", 17)]
+    [InlineData("kept copy only", null)]
+    [InlineData("none", 1)]
+    [InlineData("damaged", null)]
+    public void The_guess_at_the_progress_is_the_save_read_ahead_or_a_new_players_and_takes_nothing(string files, int? guessed)
+    {
+        using var run = new ProgressRuntime();
+        if (files == "save") run.WriteSave(run.SavePath, Json(17));
+        if (files == "kept copy only") run.WriteSave(run.SavePath + ".bak", Json(16));
+        if (files == "damaged") File.WriteAllText(run.SavePath, "not a save");
+        Assert.Null(UserDataManager.GuessProgress());
+        UserDataManager.PrepareLoad();
+        Finished(UserDataManager.PreparedReading);
+
+        Assert.Equal(guessed, UserDataManager.GuessProgress()?.Level);
+        // A guess leaves the read ahead to the load.
+        var guess = UserDataManager.GuessProgress();
+        UserDataManager.Initialize();
+        if (files == "save") Assert.Same(guess, UserDataManager.Progress);
+        Assert.Same(UserDataManager.Progress, UserDataManager.GuessProgress());
+    }
+
     // The tests look at the file once the worker is done with it.
     private static void Finished(Task? read) => Assert.True(read!.Wait(TimeSpan.FromSeconds(30)));
 

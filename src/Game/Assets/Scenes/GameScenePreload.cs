@@ -20,6 +20,7 @@ public static class GameScenePreload
 
     private static readonly RunScoped<StrongBox<List<ThemeManager.Themes>?>> FirstPacks = new();
     private static readonly RunScoped<StrongBox<List<string>?>> FirstObstacles = new();
+    private static readonly RunScoped<StrongBox<string?>> WarmedCopies = new();
 
     private static StrongBox<List<ThemeManager.EnvironmentThemeInfo>?> Box => Environments.Get(static () => new StrongBox<List<ThemeManager.EnvironmentThemeInfo>?>());
 
@@ -74,14 +75,16 @@ public static class GameScenePreload
     /// its special cars wear (a golden car wears gold whatever the theme) and its obstacles. The first board would
     /// otherwise make them while it is built.
     /// </summary>
-    public static void LoadFirstLevelTemplates()
+    public static void LoadFirstLevelTemplates() => LoadFirstLevelTemplates(FirstLevelDesign(), ThemeProgress.Record.CarTheme);
+
+    private static void LoadFirstLevelTemplates(LevelSystemData? firstDesign, ThemeManager.Themes carTheme)
     {
         var packs = FirstPacks.Get(static () => new StrongBox<List<ThemeManager.Themes>?>());
         var obstacles = FirstObstacles.Get(static () => new StrongBox<List<string>?>());
         packs.Value = [];
         obstacles.Value = [];
-        if (FirstLevelDesign() is not { } design) return;
-        packs.Value = FirstLevelPacks(design, ThemeProgress.Record.CarTheme);
+        if (firstDesign is not { } design) return;
+        packs.Value = FirstLevelPacks(design, carTheme);
         foreach (var pack in packs.Value) VehicleAssets.LoadTemplates(pack);
         obstacles.Value = FirstLevelObstacles(design);
         foreach (var path in obstacles.Value)
@@ -177,21 +180,53 @@ public static class GameScenePreload
     /// obstacle it places. The
     /// chosen environment's scenery is built once the same way.
     /// </summary>
-    public static void WarmBoardCopies()
+    public static void WarmBoardCopies() => WarmBoardCopies(ThemeProgress.Record.CarTheme, ThemeProgress.Record.EnvironmentTheme);
+
+    private static void WarmBoardCopies(ThemeManager.Themes carTheme, ThemeManager.Themes environment)
     {
+        var packs = FirstPacks.Get(static () => new StrongBox<List<ThemeManager.Themes>?>()).Value ?? [];
+        var obstacles = FirstObstacles.Get(static () => new StrongBox<List<string>?>()).Value ?? [];
+        // Copied once per run for what the board will show: a guess made ahead that held leaves nothing to do here.
+        var key = string.Join('|', [carTheme.ToString(), environment.ToString(), .. packs.Select(p => p.ToString()), .. obstacles]);
+        var warmed = WarmedCopies.Get(static () => new StrongBox<string?>());
+        if (warmed.Value == key) return;
+        warmed.Value = key;
+
         var templates = new List<SceneObject>();
         foreach (var path in (string[])[LevelSystemLoader.LevelPrefabResourcesPath, LevelSystemLoader.PuzzlePieceResourcesPath])
             if (Resources.LoadPrefab(path) is { } template) templates.Add(template);
-        if (VehicleAssets.LoadTemplates(ThemeProgress.Record.CarTheme) is [var car, ..]) templates.Add(car);
+        if (VehicleAssets.LoadTemplates(carTheme) is [var car, ..]) templates.Add(car);
         // The first level's own: a car of each other pack it shows, and each obstacle it places.
-        foreach (var pack in FirstPacks.Get(static () => new StrongBox<List<ThemeManager.Themes>?>()).Value ?? [])
+        foreach (var pack in packs)
             if (VehicleAssets.LoadTemplates(pack) is [var packCar, ..]) templates.Add(packCar);
-        foreach (var path in FirstObstacles.Get(static () => new StrongBox<List<string>?>()).Value ?? [])
+        foreach (var path in obstacles)
             if (Resources.IsRegistered(path) && Resources.LoadPrefab(path) is { } obstacle) templates.Add(obstacle);
         foreach (var template in templates) EngineObject.Destroy(SceneManager.BuildDormant(() => EngineObject.Instantiate(template)));
         // The scenery round the board is built for each board; its first build also makes what every later one shares.
-        EngineObject.Destroy(SceneManager.BuildDormant(() => SurroundingsModels.Build(ThemeProgress.Record.EnvironmentTheme)));
+        EngineObject.Destroy(SceneManager.BuildDormant(() => SurroundingsModels.Build(environment)));
     }
+
+    /// <summary>The player's car pack, made ahead on a guess at the progress (see <see cref="UserDataManager.GuessProgress"/>).</summary>
+    public static void GuessCarTemplates()
+    {
+        if (UserDataManager.GuessProgress() is { } guess) VehicleAssets.LoadTemplates(guess.CarTheme);
+    }
+
+    /// <summary>The first level's packs and obstacles, made ahead on a guess at the progress.</summary>
+    public static void GuessFirstLevelTemplates()
+    {
+        if (UserDataManager.GuessProgress() is { } guess)
+            LoadFirstLevelTemplates(LevelDataManager.PeekNormalDesign(guess.Level), guess.CarTheme);
+    }
+
+    /// <summary>The board's copies, made ahead on a guess at the progress; the step after the load repeats them only for another.</summary>
+    public static void GuessBoardCopies()
+    {
+        if (UserDataManager.GuessProgress() is { } guess) WarmBoardCopies(guess.CarTheme, guess.EnvironmentTheme);
+    }
+
+    /// <summary>The list of environments, which no progress steers.</summary>
+    public static void ListEnvironments() => _ = Box.Value ??= EnvironmentCatalog.Create();
 
     /// <summary>The prepared environments, once; listed now when none were prepared.</summary>
     public static List<ThemeManager.EnvironmentThemeInfo> TakeEnvironments()

@@ -116,7 +116,8 @@ public static class OpeningScene
         return view;
     }
 
-    // What every board is made of, whoever plays: none of it reads the progress, so it runs before that is loaded.
+    // What every board is made of, whoever plays: none of it reads the progress, so it runs before that is loaded;
+    // the work the progress steers follows on a guess.
     private static IEnumerable<Action> EarlyPreloadSteps()
     {
         // Registered once: registering again would drop the templates built since.
@@ -127,6 +128,12 @@ public static class OpeningScene
         // The board's own templates: the level object and the piece every car stands on.
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.LevelPrefabResourcesPath);
         yield return static () => Resources.LoadPrefab(LevelSystemLoader.PuzzlePieceResourcesPath);
+        yield return GameScenePreload.ListEnvironments;
+        // What the progress steers, on a guess at it (the save read ahead, or a new player's): the steps after the
+        // load find it made when the guess holds.
+        yield return GameScenePreload.GuessCarTemplates;
+        yield return GameScenePreload.GuessFirstLevelTemplates;
+        yield return GameScenePreload.GuessBoardCopies;
     }
 
     // What the game scene's first frame shows: the player's own car pack, the packs and obstacles of the player's

@@ -56,6 +56,23 @@ public static class UserDataManager
         state.PreparedRead = PreparedSaveRead<UserProgress>.Start(Application.PersistentDataPath, UserProgress.JsonSettings);
     }
 
+    /// <summary>
+    /// A guess at the record <see cref="Initialize"/> will load, before it runs, for work that only saves time when
+    /// right: the save read ahead once its read has finished, a new player's record when there is no save at all,
+    /// else none. Not to be changed, nor kept.
+    /// </summary>
+    public static UserProgress? GuessProgress()
+    {
+        var state = State;
+        if (state.IsUserDataLoaded) return state.Progress;
+        return state.PreparedRead?.Peek() switch
+        {
+            { Record: { } record } => record,
+            { NoSave: true } => new UserProgress(),
+            _ => null,
+        };
+    }
+
     /// <summary>The read <see cref="PrepareLoad"/> started, until <see cref="Initialize"/> takes it.</summary>
     internal static Task? PreparedReading => State.PreparedRead?.Reading;
 

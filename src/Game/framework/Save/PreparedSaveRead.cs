@@ -31,6 +31,17 @@ public sealed class PreparedSaveRead<T> where T : class
     }
 
     /// <summary>
+    /// What the read ahead found, without taking it, once it has finished: the record, or none; and whether there is
+    /// no save at all (neither the file nor its kept copy). Only for guesses: the load may yet find otherwise.
+    /// </summary>
+    internal (T? Record, bool NoSave)? Peek()
+    {
+        if (Volatile.Read(ref _taken) != 0 || !_read.IsCompletedSuccessfully) return null;
+        if (_read.Result is { } prepared) return (prepared.Value, false);
+        return (null, !File.Exists(_path) && !File.Exists(_path + ".bak"));
+    }
+
+    /// <summary>
     /// The record read ahead, once, when <paramref name="path"/> is the file it was read from and that file is
     /// unchanged since; null otherwise, and on every later call. Waits for a read still under way.
     /// </summary>
