@@ -226,7 +226,9 @@ public static class GameScenePreload
     }
 
     /// <summary>The list of environments, which no progress steers.</summary>
-    public static void ListEnvironments() => _ = Box.Value ??= EnvironmentCatalog.Create();
+    public static void ListEnvironments() => _ = Listed();
+
+    private static List<ThemeManager.EnvironmentThemeInfo> Listed() => Box.Value ??= EnvironmentCatalog.Create();
 
     /// <summary>The prepared environments, once; listed now when none were prepared.</summary>
     public static List<ThemeManager.EnvironmentThemeInfo> TakeEnvironments()
@@ -239,7 +241,7 @@ public static class GameScenePreload
 
     private static Texture2D? ChosenGround()
     {
-        var environments = Box.Value ??= EnvironmentCatalog.Create();
+        var environments = Listed();
         var chosen = ThemeProgress.Record.EnvironmentTheme;
         foreach (var info in environments)
             if (info.Theme == chosen)

@@ -45,15 +45,9 @@ public static class StartupWarmUp
         (typeof(MultiStoreyShuffledOrderConfig), ConfigHandler.LocalFolder + MultiStoreyShuffledOrderConfig.Key),
         (typeof(CalendarConfig), ConfigHandler.LocalFolder + CalendarConfig.Key),
         (typeof(CountryLevelConfig), ConfigHandler.LocalFolder + CountryLevelConfig.Key),
-        (typeof(GameConfig), ConfigHandler.LocalFolder + GameConfig.Key),
-        (typeof(RankConfig), ConfigHandler.LocalFolder + RankConfig.Key),
-        (typeof(PartialCarConfigData), ConfigHandler.LocalFolder + PartialCarConfigData.Key),
-        (typeof(BoosterConfig), ConfigHandler.LocalFolder + BoosterConfig.Key),
-        (typeof(MultiStoreyConfig), ConfigHandler.LocalFolder + MultiStoreyConfig.Key),
-        (typeof(DailyRewardConfig), ConfigHandler.LocalFolder + DailyRewardConfig.Key),
+        // The records the game scene wakes with are read for real on a worker during the loading bar
+        // (GameScenePreload.StartReadingSceneConfigs), which warms their reader as well.
         (typeof(CountryLevelsMenuConfig), ConfigHandler.LocalFolder + CountryLevelsMenuConfig.Key),
-        (typeof(IAPConfig), ConfigHandler.LocalFolder + IAPConfig.Key),
-        (typeof(ChallengeMenuConfig), ConfigHandler.LocalFolder + ChallengeMenuConfig.Key),
         (typeof(IdleCarsConfig), ConfigHandler.LocalFolder + IdleCarsConfig.Key),
     ];
 
